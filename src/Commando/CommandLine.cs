@@ -1,0 +1,86 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Commando;
+
+/// <summary>The game's command line. Malformed input is reported with what is wrong; the caller exits with code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+
+    static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (build index or name) instead of the loading screen", HelpName = "N|NAME" };
+    static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed frame time" };
+    static readonly Option<double?> Seconds = new("--seconds") { Description = "Quit after this many seconds of play", HelpName = "S", CustomParser = ParsePositive };
+    static readonly Option<string?> InputFile = new("--input") { Description = "Play a timed script of key, pointer and button events", HelpName = "FILE" };
+    static readonly Option<string?> PrefsFile = new("--prefs") { Description = "Keep progress in this file instead of the user's data folder", HelpName = "PATH" };
+    static readonly Option<string?> LogFile = new("--log") { Description = "Also write the engine log to this file", HelpName = "PATH" };
+    static readonly Option<int> Seed = new("--seed") { Description = "Seed of the simulation's random numbers", HelpName = "N", DefaultValueFactory = _ => 1 };
+    static readonly Option<string?> ScreenshotFile = new("--screenshot") { Description = "Save a screenshot when --seconds run out, then quit", HelpName = "PATH" };
+    static readonly Option<int> Width = new("--width") { Description = "Window width in pixels", HelpName = "PX", DefaultValueFactory = _ => 1280, CustomParser = r => ParseSize(r, 1280) };
+    static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "PX", DefaultValueFactory = _ => 720, CustomParser = r => ParseSize(r, 720) };
+    static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
+    static readonly Option<bool> Touch = new("--touch") { Description = "Show the touch layout, with the mouse as a finger" };
+
+    static RootCommand Build() =>
+    [
+        Scene, Headless, Seconds, InputFile, PrefsFile, LogFile, Seed, ScreenshotFile, Width, Height, Fullscreen, Touch,
+    ];
+
+    /// <summary>Parses <paramref name="args"/>. Returns null with <paramref name="exitCode"/> set when the run should end here
+    /// (help was shown: 0; the line was malformed: 2).</summary>
+    public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, Func<string> sceneList, out int exitCode)
+    {
+        exitCode = 0;
+        var root = Build();
+        root.Description = "Commando: a first-person commando shooter in nine missions.";
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors) error.WriteLine($"commando: {problem.Message}");
+            error.WriteLine("Try 'commando --help'.");
+            exitCode = UsageError;
+            return null;
+        }
+        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            output.WriteLine("Scenes:");
+            output.Write(sceneList());
+            return null;
+        }
+        return new LaunchOptions
+        {
+            Scene = result.GetValue(Scene),
+            Headless = result.GetValue(Headless),
+            Seconds = result.GetValue(Seconds),
+            InputPath = result.GetValue(InputFile),
+            PrefsPath = result.GetValue(PrefsFile),
+            LogPath = result.GetValue(LogFile),
+            Seed = result.GetValue(Seed),
+            ScreenshotPath = result.GetValue(ScreenshotFile),
+            Width = result.GetValue(Width),
+            Height = result.GetValue(Height),
+            Fullscreen = result.GetValue(Fullscreen),
+            Touch = result.GetValue(Touch),
+        };
+    }
+
+    static double? ParsePositive(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) && value > 0)
+            return value;
+        result.AddError($"--seconds takes a positive number of seconds, not '{text}'");
+        return null;
+    }
+
+    static int ParseSize(ArgumentResult result, int fallback)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value is >= 160 and <= 16384)
+            return value;
+        result.AddError($"{((OptionResult)result.Parent!).Option.Name} takes a size in pixels from 160 to 16384, not '{text}'");
+        return fallback;
+    }
+}

@@ -1,0 +1,16 @@
+using Commando.Engine;
+
+namespace Commando.Content;
+
+/// <summary>Every scene of the game by build index: 0 loading, 1 menu, 2–10 the missions, then shared environments and demos.</summary>
+public static class Campaign
+{
+    public const int LoadingScene = 0;
+    public const int MenuScene = 1;
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(LoadingScene, "loading", PlaceholderScenes.BuildLoading, "the loading screen");
+        scenes.Register(MenuScene, "menu", PlaceholderScenes.BuildMenu, "the main menu");
+    }
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Commando.Engine;
+
+/// <summary>
+/// A timed script of input: one action a line, run against the unscaled game clock (so pausing the game does not stall
+/// it). Blank lines and lines starting with '#' are skipped. Actions:
+/// <code>
+/// wait SECONDS                    move the script's clock on
+/// at SECONDS                      set the script's clock (seconds since the start)
+/// key down|up NAME                a key (names as in Key: W, Space, LeftShift, Alpha1, F1 ...)
+/// key press NAME [HOLD]           down, then up HOLD seconds later (default 0.1); the clock moves past it
+/// pointer move X Y                pointer to X Y (pixels from the bottom-left corner)
+/// pointer down|up [left|right|middle]
+/// click X Y [left|right|middle]   move, then hold the button 0.1 s; the clock moves past it
+/// look DX DY                      relative pointer motion (a locked mouse)
+/// wheel DY [DX]
+/// touch begin|move ID X Y, touch end|cancel ID
+/// button down|up|press NAME       a named input button ("Fire1", "Jump" ...)
+/// screenshot PATH                 save what is on screen (window only; logged when headless)
+/// quit                            close the game
+/// </code>
+/// </summary>
+public sealed class InputScript
+{
+    public enum ActionKind { Input, Screenshot, Quit }
+
+    public readonly record struct Step(double Time, ActionKind Kind, InputEvent Event, string? Argument, int Line);
+
+    readonly List<Step> steps;
+    int next;
+
+    InputScript(List<Step> steps) => this.steps = steps;
+
+    public IReadOnlyList<Step> Steps => steps;
+    public bool IsFinished => next >= steps.Count;
+    public double Length => steps.Count == 0 ? 0 : steps[^1].Time;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
+    public static InputScript Parse(string text, string source = "script")
+    {
+        var steps = new List<Step>();
+        var clock = 0.0;
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                ParseLine(words, i + 1, ref clock, steps);
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{source}:{i + 1}: {e.Message} in \"{line}\"");
+            }
+        }
+        steps.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+        return new InputScript(steps);
+    }
+
+    static void ParseLine(string[] w, int line, ref double clock, List<Step> steps)
+    {
+        void Add(double time, InputEvent e) => steps.Add(new Step(time, ActionKind.Input, e, null, line));
+        var t = clock;
+        switch (w[0].ToLowerInvariant())
+        {
+            case "wait":
+                Need(w, 2);
+                clock += NonNegative(w[1]);
+                break;
+            case "at":
+                Need(w, 2);
+                clock = NonNegative(w[1]);
+                break;
+            case "key":
+                Need(w, 3);
+                var key = ParseKey(w[2]);
+                switch (w[1].ToLowerInvariant())
+                {
+                    case "down": Add(t, InputEvent.KeyDown(key)); break;
+                    case "up": Add(t, InputEvent.KeyUp(key)); break;
+                    case "press":
+                        var hold = w.Length > 3 ? NonNegative(w[3]) : 0.1;
+                        Add(t, InputEvent.KeyDown(key));
+                        Add(t + hold, InputEvent.KeyUp(key));
+                        clock = t + hold;
+                        break;
+                    default: throw new FormatException($"expected down, up or press, not \"{w[1]}\"");
+                }
+                break;
+            case "pointer":
+                Need(w, 2);
+                switch (w[1].ToLowerInvariant())
+                {
+                    case "move": Need(w, 4); Add(t, InputEvent.PointerMove(Number(w[2]), Number(w[3]))); break;
+                    case "down": Add(t, InputEvent.PointerDown(w.Length > 2 ? ParseButton(w[2]) : PointerButton.Left)); break;
+                    case "up": Add(t, InputEvent.PointerUp(w.Length > 2 ? ParseButton(w[2]) : PointerButton.Left)); break;
+                    default: throw new FormatException($"expected move, down or up, not \"{w[1]}\"");
+                }
+                break;
+            case "click":
+                Need(w, 3);
+                var button = w.Length > 3 ? ParseButton(w[3]) : PointerButton.Left;
+                Add(t, InputEvent.PointerMove(Number(w[1]), Number(w[2])));
+                Add(t + 0.05, InputEvent.PointerDown(button));
+                Add(t + 0.15, InputEvent.PointerUp(button));
+                clock = t + 0.15;
+                break;
+            case "look":
+                Need(w, 3);
+                Add(t, InputEvent.PointerMotion(Number(w[1]), Number(w[2])));
+                break;
+            case "wheel":
+                Need(w, 2);
+                Add(t, InputEvent.Wheel(w.Length > 2 ? Number(w[2]) : 0f, Number(w[1])));
+                break;
+            case "touch":
+                Need(w, 3);
+                var finger = Integer(w[2]);
+                switch (w[1].ToLowerInvariant())
+                {
+                    case "begin": Need(w, 5); Add(t, InputEvent.TouchBegin(finger, Number(w[3]), Number(w[4]))); break;
+                    case "move": Need(w, 5); Add(t, InputEvent.TouchMove(finger, Number(w[3]), Number(w[4]))); break;
+                    case "end": Add(t, InputEvent.TouchEnd(finger)); break;
+                    case "cancel": Add(t, InputEvent.TouchCancel(finger)); break;
+                    default: throw new FormatException($"expected begin, move, end or cancel, not \"{w[1]}\"");
+                }
+                break;
+            case "button":
+                Need(w, 3);
+                switch (w[1].ToLowerInvariant())
+                {
+                    case "down": Add(t, InputEvent.ButtonDown(w[2])); break;
+                    case "up": Add(t, InputEvent.ButtonUp(w[2])); break;
+                    case "press":
+                        Add(t, InputEvent.ButtonDown(w[2]));
+                        Add(t + 0.1, InputEvent.ButtonUp(w[2]));
+                        clock = t + 0.1;
+                        break;
+                    default: throw new FormatException($"expected down, up or press, not \"{w[1]}\"");
+                }
+                break;
+            case "screenshot":
+                Need(w, 2);
+                steps.Add(new Step(t, ActionKind.Screenshot, default, string.Join(' ', w.Skip(1)), line));
+                break;
+            case "quit":
+                steps.Add(new Step(t, ActionKind.Quit, default, null, line));
+                break;
+            default:
+                throw new FormatException($"unknown action \"{w[0]}\"");
+        }
+    }
+
+    static void Need(string[] words, int count)
+    {
+        if (words.Length < count) throw new FormatException($"\"{words[0]}\" needs {count - 1} more word(s)");
+    }
+
+    static float Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v
+            : throw new FormatException($"\"{word}\" is not a number");
+
+    static double NonNegative(string word)
+    {
+        var v = Number(word);
+        return v >= 0 ? v : throw new FormatException($"\"{word}\" must not be negative");
+    }
+
+    static int Integer(string word) =>
+        int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"\"{word}\" is not a whole number");
+
+    static Key ParseKey(string word)
+    {
+        if (word.Length == 1 && char.IsAsciiDigit(word[0])) return Key.Alpha0 + (word[0] - '0');
+        return Enum.TryParse<Key>(word, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)
+            ? key
+            : throw new FormatException($"unknown key \"{word}\"");
+    }
+
+    static PointerButton ParseButton(string word) =>
+        Enum.TryParse<PointerButton>(word, ignoreCase: true, out var b) && Enum.IsDefined(b) ? b : throw new FormatException($"unknown pointer button \"{word}\"");
+
+    /// <summary>Hands over every step due by <paramref name="now"/> (seconds since the script started).</summary>
+    public IEnumerable<Step> TakeDue(double now)
+    {
+        while (next < steps.Count && steps[next].Time <= now + 1e-9) yield return steps[next++];
+    }
+}
