@@ -19,6 +19,9 @@ public abstract class EngineSystem
     /// <summary>Step 6, before the backend draws.</summary>
     protected internal virtual void BeforeRender() { }
 
+    /// <summary>Step 6, after the cameras drew the world and before the OnDraw pass: canvases draw here.</summary>
+    protected internal virtual void DrawInterface(UiPainter painter) { }
+
     /// <summary>After a scene's objects were built and created, before any of them started.</summary>
     protected internal virtual void SceneLoaded(int buildIndex) { }
 

@@ -146,8 +146,13 @@ public sealed class Runtime : IDisposable
         SceneManager.EndOfFrame();
     }
 
-    /// <summary>The immediate-mode pass; backends call it after drawing the scene and the canvases.</summary>
-    public void RunDrawPass() => Lifecycle.RunHook(Lifecycle.Draw, static b => b.RunDraw(), "OnDraw");
+    /// <summary>Draws the interface: each system's canvases, then the OnDraw pass. Backends call it after the cameras.</summary>
+    public void RunInterfacePass()
+    {
+        var painter = Backend.Painter;
+        foreach (var system in systems.ToArray()) system.DrawInterface(painter);
+        Lifecycle.RunHook(Lifecycle.Draw, static b => b.RunDraw(), "OnDraw");
+    }
 
     /// <summary>Loads the first scene now, before the first frame.</summary>
     public void Start(int sceneIndex) => SceneManager.LoadNow(sceneIndex);

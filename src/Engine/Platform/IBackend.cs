@@ -20,7 +20,10 @@ public interface IBackend : IDisposable
     /// <summary>Reads the platform's input into the engine's input state (step 1 of a frame).</summary>
     void PollInput(InputState input);
 
-    /// <summary>Draws the frame (step 6 of a frame).</summary>
+    /// <summary>Flat drawing for the interface and the immediate-mode pass.</summary>
+    UiPainter Painter { get; }
+
+    /// <summary>Draws the frame (step 6 of a frame): the cameras, then <see cref="Runtime.RunInterfacePass"/>.</summary>
     void Render(Runtime runtime);
 
     /// <summary>Saves what is on screen as a PNG at <paramref name="path"/>. Returns false when there is nothing to save.</summary>

@@ -19,7 +19,10 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void PollInput(InputState input) { }
 
-    public void Render(Runtime runtime) => runtime.RunDrawPass();
+    public UiPainter Painter => painter ??= new NullPainter(ScreenWidth, ScreenHeight);
+    NullPainter? painter;
+
+    public void Render(Runtime runtime) => runtime.RunInterfacePass();
 
     public bool SaveScreenshot(string path)
     {
