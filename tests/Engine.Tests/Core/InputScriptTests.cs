@@ -1,0 +1,78 @@
+using Commando.Testing;
+
+namespace Commando.Engine.Tests.Core;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void A_script_parses_into_timed_steps()
+    {
+        var script = InputScript.Parse("""
+            # walk forward, turn, click
+            key down W
+            wait 1.5
+            key up W
+            look 40 0
+            click 640 360
+            key press 2
+            button down Fire1
+            at 10
+            screenshot shots/one.png
+            quit
+            """);
+        var steps = script.Steps;
+        Assert.Equal(InputEvent.KeyDown(Key.W), steps[0].Event);
+        Assert.Equal(1.5, steps[1].Time, 6);
+        Assert.Equal(InputEvent.PointerMotion(40, 0), steps[2].Event);
+        Assert.Contains(steps, s => s.Event == InputEvent.PointerDown() && Math.Abs(s.Time - 1.55) < 1e-6);
+        Assert.Contains(steps, s => s.Event == InputEvent.KeyDown(Key.Alpha2) && Math.Abs(s.Time - 1.65) < 1e-6);
+        Assert.Equal((10.0, InputScript.ActionKind.Screenshot, "shots/one.png"), (steps[^2].Time, steps[^2].Kind, steps[^2].Argument));
+        Assert.Equal(InputScript.ActionKind.Quit, steps[^1].Kind);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "unknown action \"jump\"")]
+    [InlineData("key down Hyper", "unknown key \"Hyper\"")]
+    [InlineData("wait -1", "must not be negative")]
+    [InlineData("pointer move 10", "needs 3 more word(s)")]
+    [InlineData("touch begin one 1 2", "\"one\" is not a whole number")]
+    public void A_malformed_line_names_the_line_and_the_fault(string line, string fault)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line, "run.txt"));
+        Assert.StartsWith("run.txt:2: ", error.Message);
+        Assert.Contains(fault, error.Message);
+    }
+
+    [Fact]
+    public void Events_between_frames_still_show_as_pressed_and_released()
+    {
+        using var engine = new TestEngine();
+        engine.Inject(InputEvent.KeyDown(Key.Space));
+        engine.Inject(InputEvent.KeyUp(Key.Space));
+        engine.Input.ButtonKeys["Jump"] = [Key.Space];
+        engine.Frames();
+        Assert.True(Input.GetKeyDown(Key.Space) && Input.GetKeyUp(Key.Space) && !Input.GetKey(Key.Space));
+        Assert.True(Input.GetButtonDown("Jump"));
+        engine.Frames();
+        Assert.False(Input.GetKeyDown(Key.Space));
+    }
+
+    [Fact]
+    public void Touches_go_through_their_phases()
+    {
+        using var engine = new TestEngine();
+        engine.Inject(InputEvent.TouchBegin(3, 100, 50));
+        engine.Frames();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        engine.Frames();
+        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        engine.Inject(InputEvent.TouchMove(3, 110, 50));
+        engine.Frames();
+        Assert.Equal((TouchPhase.Moved, 10f), (Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition.X));
+        engine.Inject(InputEvent.TouchEnd(3));
+        engine.Frames();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        engine.Frames();
+        Assert.Equal(0, Input.TouchCount);
+    }
+}
