@@ -188,17 +188,15 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>Destroys every object not persisted (unless <paramref name="keepAll"/>); returns the persisted roots.</summary>
-    internal List<SceneObject> UnloadScene(bool keepAll)
+    /// <summary>Destroys every object not persisted (nothing for an additive load); returns the persisted roots.</summary>
+    internal List<SceneObject> UnloadScene(bool additive)
     {
-        var survivors = new List<SceneObject>();
+        var persisted = roots.Where(static r => r.IsPersistent).ToList();
+        if (additive) return persisted;
         foreach (var root in roots.ToArray())
-        {
-            if (root.IsPersistent || keepAll) survivors.Add(root);
-            else Lifecycle.DestroyNow(root);
-        }
-        if (!keepAll) destroyQueue.RemoveAll(static e => e.Target is SceneObject { IsDestroyed: true } or Component { Destroyed: true });
-        return survivors.Where(static r => r.IsPersistent).ToList();
+            if (!root.IsPersistent) Lifecycle.DestroyNow(root);
+        destroyQueue.RemoveAll(static e => e.Target is SceneObject { IsDestroyed: true } or Component { Destroyed: true });
+        return persisted;
     }
 
     internal void BuildScene(SceneInfo info)

@@ -92,11 +92,7 @@ public sealed class SceneObject
         for (var i = 0; i < Transform.ChildCount; i++) Transform.Child(i).Object.RecomputeActive(changed);
     }
 
-    internal void OnParentChanged(bool wasActive)
-    {
-        _ = wasActive;
-        Runtime.Lifecycle.HierarchyChanged(this);
-    }
+    internal void OnParentChanged() => Runtime.Lifecycle.HierarchyChanged(this);
 
     /// <summary>Keeps this object's whole hierarchy (from its root) alive across scene loads.</summary>
     public void Persist() => Transform.Root.Object.IsPersistent = true;

@@ -157,7 +157,6 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        var wasActive = Object.ActiveInHierarchy;
 
         if (ParentInternal is null) Object.Runtime.RemoveRoot(Object);
         else ParentInternal.children.Remove(this);
@@ -176,7 +175,7 @@ public sealed class Transform
                 parentScale.Z == 0 ? scale.Z : scale.Z / parentScale.Z);
         }
         Invalidate();
-        Object.OnParentChanged(wasActive);
+        Object.OnParentChanged();
     }
 
     public void SetSiblingIndex(int index)

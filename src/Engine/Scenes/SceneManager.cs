@@ -90,7 +90,7 @@ public sealed class SceneManager
     void Perform(SceneLoad load)
     {
         var info = scenes[load.Index];
-        var survivors = runtime.UnloadScene(keepAll: load.Additive);
+        var survivors = runtime.UnloadScene(load.Additive);
         if (!load.Additive)
         {
             ActiveIndex = info.Index;
