@@ -300,8 +300,8 @@ public sealed class Animator : Component, IAnimated
             var (dp, dq) = (Vector3.Zero, Quaternion.Identity);
             foreach (var segment in segments)
             {
-                var (fromPosition, fromRotation) = RootAt(bc, segment.From);
-                var (toPosition, toRotation) = RootAt(bc, segment.To);
+                var (fromPosition, fromRotation) = RootAt(bc, (float)segment.From);
+                var (toPosition, toRotation) = RootAt(bc, (float)segment.To);
                 var back = Quaternion.Inverse(fromRotation);
                 dp += Vector3.Transform(Vector3.Transform(toPosition - fromPosition, back), dq);
                 dq = Quaternion.Normalize(dq * back * toRotation);

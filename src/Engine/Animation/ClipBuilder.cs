@@ -155,7 +155,8 @@ public sealed class ClipBuilder
         if (binding.Kind != kind)
             throw new ArgumentException($"Clip \"{name}\": {binding} is not a {(kind == BindingKind.Color ? "colour" : "number")}.", nameof(binding));
         // Equal member paths share a track; each setter binding keeps its own.
-        var id = (path.Trim('/'), binding.Key);
+        path = (path ?? "").Trim('/');
+        var id = (path, binding.Key);
         if (!members.TryGetValue(id, out var number)) members[id] = number = members.Count;
         var track = TrackFor(path, $"member {number} {binding}", time,
             () => new Track(kind == BindingKind.Color ? TrackKind.Colour : TrackKind.Value, curves) { Binding = binding });

@@ -1,10 +1,11 @@
 namespace Commando.Engine;
 
 /// <summary>
-/// A stretch of one pass through a clip, in clip time, with whether its ends count. Consecutive stretches share ends,
+/// A stretch of one pass through a clip, in clip time (kept in double so that an end never rounds onto a marked
+/// point it should miss), with whether its ends count. Consecutive stretches share ends,
 /// so exactly one of two neighbours counts a shared end; that is what makes a marked point fire once per pass.
 /// </summary>
-internal readonly record struct ClipSegment(float From, float To, bool IncludeFrom, bool IncludeTo);
+internal readonly record struct ClipSegment(double From, double To, bool IncludeFrom, bool IncludeTo);
 
 /// <summary>
 /// Maps playback time (seconds since a state started, growing without bound) onto clip time for each wrap mode, and
@@ -47,7 +48,7 @@ internal static class ClipTimeline
         if (IsStill(length))
         {
             // A single pose: its points fire when playback first leaves the start.
-            if (forward ? from <= 0.0 && to > 0.0 : from >= 0.0 && to < 0.0) sink.Add(new ClipSegment(0f, 0f, true, true));
+            if (forward ? from <= 0.0 && to > 0.0 : from >= 0.0 && to < 0.0) sink.Add(new ClipSegment(0.0, 0.0, true, true));
             return;
         }
         if (mode is WrapMode.Once or WrapMode.ClampForever)
@@ -81,7 +82,7 @@ internal static class ClipTimeline
                     // The way back: both turning points belong to the forward passes.
                     sink.Add(new ClipSegment(Back(a, start, length), Back(b, start, length), a > start, false));
                 else
-                    sink.Add(new ClipSegment((float)(a - start), (float)(b - start), true, completed));
+                    sink.Add(new ClipSegment(a - start, b - start, true, completed));
                 a = b;
             }
         }
@@ -98,7 +99,7 @@ internal static class ClipTimeline
                 if (pingPong && IsOdd(pass))
                     sink.Add(new ClipSegment(Back(a, start, length), Back(b, start, length), a < end, false));
                 else
-                    sink.Add(new ClipSegment((float)(a - start), (float)(b - start), true, completed));
+                    sink.Add(new ClipSegment(a - start, b - start, true, completed));
                 a = b;
             }
         }
@@ -129,7 +130,7 @@ internal static class ClipTimeline
         }
     }
 
-    static float Clamp(double time, float length) => (float)Math.Clamp(time, 0.0, length);
-    static float Back(double time, double start, float length) => (float)(length - (time - start));
+    static double Clamp(double time, float length) => Math.Clamp(time, 0.0, length);
+    static double Back(double time, double start, float length) => length - (time - start);
     static bool IsOdd(double pass) => Math.Abs(pass % 2.0) == 1.0;
 }
