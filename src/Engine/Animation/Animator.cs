@@ -152,7 +152,7 @@ public sealed class Animator : Component, IAnimated
     /// <summary>Writes the pose of the current playback now, without moving time on or firing anything.</summary>
     public void Sample()
     {
-        if (current is null) return;
+        if (current is null || Owner is null) return;
         WritePose();
     }
 
@@ -208,15 +208,7 @@ public sealed class Animator : Component, IAnimated
     void IAnimated.Step(float delta)
     {
         if (controller is null || current is null) return;
-        pose ??= new PoseBuffer(this, splitRootMotion: true);
-        if (!bound)
-        {
-            // Bind every state's clip before anything moves, so the rest pose is the one the object was built in.
-            foreach (var state in controller.States)
-                if (state.Clip is { } clip) pose.Bind(clip);
-            bound = true;
-        }
-
+        BindAll();
         var dt = delta * speed;
         ChooseTransition();
         foreach (var p in playbacks)
@@ -269,8 +261,19 @@ public sealed class Animator : Component, IAnimated
         return total;
     }
 
+    void BindAll()
+    {
+        pose ??= new PoseBuffer(this, splitRootMotion: true);
+        if (bound || controller is null) return;
+        // Every state's clip is bound before anything moves, so the rest pose is the one the object was built in.
+        foreach (var state in controller.States)
+            if (state.Clip is { } clip) pose.Bind(clip);
+        bound = true;
+    }
+
     void WritePose()
     {
+        BindAll();
         // Weights are shared out so that an interrupted fade never lets the rest pose show through.
         var total = TotalWeight();
         foreach (var p in playbacks)
