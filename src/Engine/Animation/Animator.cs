@@ -220,7 +220,8 @@ public sealed class Animator : Component, IAnimated
 
         WritePose();
         if (ApplyRootMotion) MoveRoot();
-        playbacks.RemoveAll(p => p != current && p.Weight <= 0f);
+        for (var i = playbacks.Count - 1; i >= 0; i--)
+            if (playbacks[i] != current && playbacks[i].Weight <= 0f) playbacks.RemoveAt(i);
 
         var playing = current;
         FireEvents(playing);
@@ -232,8 +233,10 @@ public sealed class Animator : Component, IAnimated
     {
         var playing = current!;
         var normalized = Normalized(playing);
-        foreach (var transition in controller!.AnyStateTransitions)
+        var anyState = controller!.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (!transition.Holds(values, normalized)) continue;
             if (transition.To == playing.State && !transition.CanTransitionToSelf) return;
             Fire(transition);
@@ -249,8 +252,9 @@ public sealed class Animator : Component, IAnimated
 
     void Fire(AnimatorTransition transition)
     {
-        foreach (var condition in transition.Conditions)
-            if (condition.OnTrigger && condition.Mode == ConditionMode.If) values[condition.Index] = 0f;
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (conditions[i].OnTrigger && conditions[i].Mode == ConditionMode.If) values[conditions[i].Index] = 0f;
         Enter(transition.To, transition.Fade);
     }
 

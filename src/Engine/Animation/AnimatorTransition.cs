@@ -31,8 +31,9 @@ public sealed class AnimatorTransition
     internal bool Holds(float[] values, double normalizedTime)
     {
         if (ExitTime is { } exit && normalizedTime < exit) return false;
-        foreach (var condition in Conditions)
-            if (!condition.Holds(values)) return false;
+        var conditions = Conditions;
+        for (var i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(values)) return false;
         return true;
     }
 
