@@ -59,7 +59,7 @@ public sealed class Animator : Component, IAnimated
     public bool ApplyRootMotion { get; set; }
 
     /// <summary>The state the animator is in, or is cross-fading into.</summary>
-    public AnimatorStateInfo CurrentState => current is null ? default : Info(current);
+    public AnimatorStateInfo CurrentState => current is null ? new AnimatorStateInfo("", 0f, 0f, 0f, WrapMode.Once) : Info(current);
 
     /// <summary>The state being faded out, while a cross-fade lasts.</summary>
     public AnimatorStateInfo? PreviousState
