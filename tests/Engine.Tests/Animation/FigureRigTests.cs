@@ -93,10 +93,10 @@ public sealed class FigureRigTests : IDisposable
         engine.Seconds(0.5f);
         Assert.True(animator.IsPlaying("Run"));
 
-        animator.SetBool("run", false);
-        animator.SetBool("walk", false);
+        FigureClips.Show(animator, "idle");
         engine.Seconds(0.5f);
         Assert.True(animator.IsPlaying("Idle"));
+        Assert.Equal(["idle"], FigureClips.Bools.Where(animator.GetBool));
         Assert.True(handR.Position.Y < 1f, "arms down again");
     }
 }

@@ -45,10 +45,20 @@ public static class FigureClips
     /// </summary>
     public static AnimatorController Controller => controller.Value;
 
+    /// <summary>The controller's bools, first to last in priority.</summary>
+    public static IReadOnlyList<string> Bools { get; } = ["reload", "fire", "wave", "run", "walk", "idle"];
+
+    /// <summary>Turns the bool <paramref name="action"/> on and every other of <see cref="Bools"/> off (an unknown name turns all off).</summary>
+    public static void Show(Animator animator, string action)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        foreach (var name in Bools) animator.SetBool(name, name == action);
+    }
+
     static AnimatorController BuildController()
     {
         var builder = AnimatorController.Create("figure");
-        string[] order = ["reload", "fire", "wave", "run", "walk", "idle"];
+        var order = Bools.ToArray();
         foreach (var name in order) builder.Bool(name);
         builder.State("Idle", Idle).State("Walk", Walk).State("Run", Run).State("Wave", Wave).State("Fire", Fire).State("Reload", Reload);
         foreach (var name in order)
