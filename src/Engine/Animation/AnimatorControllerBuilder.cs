@@ -9,7 +9,7 @@ public sealed class AnimatorControllerBuilder
     readonly string name;
     readonly List<AnimatorParameter> parameters = [];
     readonly List<(string Name, AnimationClip? Clip, float Speed, WrapMode? WrapMode)> states = [];
-    readonly List<(string? From, string To, TransitionBuilder Spec)> transitions = [];
+    readonly List<(string? From, string To, TransitionBuilder Settings)> transitions = [];
     string? defaultState;
 
     internal AnimatorControllerBuilder(string name)
@@ -64,9 +64,9 @@ public sealed class AnimatorControllerBuilder
     AnimatorControllerBuilder AddTransition(string? from, string to, Action<TransitionBuilder>? configure)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(to);
-        var spec = new TransitionBuilder();
-        configure?.Invoke(spec);
-        transitions.Add((from, to, spec));
+        var settings = new TransitionBuilder();
+        configure?.Invoke(settings);
+        transitions.Add((from, to, settings));
         return this;
     }
 
@@ -80,13 +80,13 @@ public sealed class AnimatorControllerBuilder
 
         var start = defaultState is null ? built[0] : Find(defaultState, "the default");
         var anyState = new List<AnimatorTransition>();
-        foreach (var (from, to, spec) in transitions)
+        foreach (var (from, to, settings) in transitions)
         {
             var label = $"the transition {from ?? "Any"} -> {to}";
             var source = from is null ? null : Find(from, label);
             var target = Find(to, label);
-            var conditions = spec.Conditions.Select(c => Resolve(c, label)).ToList();
-            var transition = new AnimatorTransition(source, target, conditions, spec.FadeSeconds, spec.Exit, spec.Self);
+            var conditions = settings.Conditions.Select(c => Resolve(c, label)).ToList();
+            var transition = new AnimatorTransition(source, target, conditions, settings.FadeSeconds, settings.Exit, settings.Self);
             if (source is null) anyState.Add(transition);
             else source.Outgoing.Add(transition);
         }
