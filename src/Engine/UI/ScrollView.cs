@@ -164,7 +164,8 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
     {
         if (Content is null || pointer.Button != PointerButton.Left || IsDragging) return;
         dragPointer = pointer.PointerId;
-        pointerStart = CanvasPoint(pointer);
+        // From where the press began, so the content stays under the finger that grabbed it.
+        pointerStart = pointer.PressPosition / (Canvas?.Scale ?? 1f);
         contentStart = ContentRect().Min;
         velocity = Vector2.Zero;
         DragBegan?.Invoke(pointer);
@@ -230,8 +231,13 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
                     var p = axis == 0 ? position.X : position.Y;
                     if (Movement == ScrollMovement.Elastic && o != 0f)
                     {
-                        p = SmoothDamp(p, p - o, ref v, MathF.Max(0.0001f, Elasticity), dt);
-                        if (MathF.Abs(Overflow(axis == 0 ? position with { X = p } : position with { Y = p })[axis]) < 0.01f) v = 0f;
+                        var rest = p - o;
+                        p = SmoothDamp(p, rest, ref v, MathF.Max(0.0001f, Elasticity), dt);
+                        if (MathF.Abs(p - rest) < 0.01f)
+                        {
+                            p = rest;
+                            v = 0f;
+                        }
                     }
                     else if (Inertia)
                     {
