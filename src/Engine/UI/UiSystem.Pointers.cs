@@ -180,7 +180,7 @@ public sealed partial class UiSystem
             if (o.Get<Canvas>() is not null) break;
         }
         var old = p.HoverChain;
-        if (old.Count == chain.Count && old.SequenceEqual(chain)) return;
+        if (SameChain(old, chain)) return;
         foreach (var o in old.ToArray())
             if (!chain.Contains(o)) Deliver<IPointerExitHandler>(o, p, static (h, e) => h.OnPointerExit(e));
         var before = old.ToArray();
@@ -188,6 +188,14 @@ public sealed partial class UiSystem
         old.AddRange(chain);
         for (var i = chain.Count - 1; i >= 0; i--)
             if (Array.IndexOf(before, chain[i]) < 0) Deliver<IPointerEnterHandler>(chain[i], p, static (h, e) => h.OnPointerEnter(e));
+    }
+
+    static bool SameChain(List<SceneObject> a, List<SceneObject> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     /// <summary>The first object from <paramref name="start"/> up to its canvas with a live handler of <typeparamref name="T"/>.</summary>

@@ -141,6 +141,26 @@ public sealed class ScrollViewTests : UiFixture
     }
 
     [Fact]
+    public void An_item_made_draggable_takes_the_drag_from_the_view_and_reports_it_by_name()
+    {
+        var view = Make();
+        var snap = Engine.Add<Snap>("dragger");
+        var item = Ui.Picture(view.Content!.Object, "item", UiRect.At(UiRect.TopLeft, new Vector2(10, -10), new Vector2(100, 100)));
+        item.Object.Add<PointerEvents>().On(PointerEventKind.Drag, snap.Object, "OnDrag").On(PointerEventKind.EndDrag, snap.Object, "DragEnd");
+        Engine.Frames();
+        var centre = item.CanvasRect.Center;
+        Move(centre.X, centre.Y);
+        Down();
+        DragTo(centre.X - 100, centre.Y);
+        Up();
+        Assert.False(view.IsDragging);
+        Assert.Equal(0f, view.HorizontalNormalizedPosition);
+        Assert.True(snap.Drags >= 3);
+        Assert.Equal(1, snap.Ends);
+        Assert.Throws<ArgumentException>(() => item.Object.Get<DragEvents>()!.On(PointerEventKind.Click, snap.Object, "DragEnd"));
+    }
+
+    [Fact]
     public void Content_outside_the_viewport_takes_no_pointer()
     {
         var view = Make();
