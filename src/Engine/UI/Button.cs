@@ -8,7 +8,7 @@ namespace Commando.Engine;
 /// name on an object (<see cref="OnClick"/>, <see cref="OnPress"/>, <see cref="OnRelease"/>). A button that is not
 /// <see cref="Interactable"/> still takes the pointer but does nothing, greyed.
 /// </summary>
-public sealed class Button : UiComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerPress, IPointerRelease, IPointerClick
 {
     readonly HashSet<int> holding = [];
     readonly HashSet<int> hovering = [];
@@ -77,11 +77,11 @@ public sealed class Button : UiComponent, IPointerEnterHandler, IPointerExitHand
         NamedCall.InvokeAll(clickCalls, null);
     }
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData pointer) => hovering.Add(pointer.PointerId);
+    void IPointerEnter.OnPointerEnter(Pointer pointer) => hovering.Add(pointer.PointerId);
 
-    void IPointerExitHandler.OnPointerExit(PointerEventData pointer) => hovering.Remove(pointer.PointerId);
+    void IPointerExit.OnPointerExit(Pointer pointer) => hovering.Remove(pointer.PointerId);
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer)
+    void IPointerPress.OnPointerPress(Pointer pointer)
     {
         if (!interactable || pointer.Button != PointerButton.Left) return;
         var first = holding.Count == 0;
@@ -90,12 +90,12 @@ public sealed class Button : UiComponent, IPointerEnterHandler, IPointerExitHand
         NamedCall.InvokeAll(pressCalls, null);
     }
 
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer)
+    void IPointerRelease.OnPointerRelease(Pointer pointer)
     {
         if (holding.Remove(pointer.PointerId) && holding.Count == 0) RaiseReleased();
     }
 
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer)
+    void IPointerClick.OnPointerClick(Pointer pointer)
     {
         if (pointer.Button == PointerButton.Left) Click();
     }

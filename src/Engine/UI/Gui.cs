@@ -50,7 +50,7 @@ public static class Gui
         if (!Begin(nameof(Button), out var system, out var painter)) return false;
         style ??= system.Skin.Button;
         var held = Enabled && system.GuiHeld(rect);
-        var state = held ? style.Active : rect.Contains(system.GuiPointer) ? style.Hover : style.Normal;
+        var state = held ? style.Held : rect.Contains(system.GuiPointer) ? style.Hover : style.Normal;
         DrawBox(painter, rect, style, state, text);
         return Enabled && system.GuiClicked(rect);
     }
@@ -60,7 +60,7 @@ public static class Gui
     {
         if (!Begin(nameof(Button), out var system, out var painter)) return false;
         style ??= system.Skin.Button;
-        var state = Enabled && system.GuiHeld(rect) ? style.Active : rect.Contains(system.GuiPointer) ? style.Hover : style.Normal;
+        var state = Enabled && system.GuiHeld(rect) ? style.Held : rect.Contains(system.GuiPointer) ? style.Hover : style.Normal;
         DrawBox(painter, rect, style, state, "");
         var inner = Inset(rect, style.Padding);
         painter.DrawTexture(texture, Fitted(inner, texture, TextureFit.Fit, out var source), source, Color);
@@ -95,7 +95,7 @@ public static class Gui
         painter.FillRect(rect, color * Color);
     }
 
-    static void DrawBox(UiPainter painter, Rect rect, GuiStyle style, GuiStyleState state, string text)
+    static void DrawBox(UiPainter painter, Rect rect, GuiStyle style, GuiLook state, string text)
     {
         if (state.Background.A > 0f) painter.FillRect(rect, state.Background * Color);
         if (state.Texture is { } texture) painter.DrawTexture(texture, rect, new Rect(0, 0, 1, 1), Color);

@@ -1,7 +1,7 @@
 namespace Commando.Engine;
 
 /// <summary>How an immediate-mode control looks in one state.</summary>
-public sealed class GuiStyleState
+public sealed class GuiLook
 {
     public Color Background { get; set; } = Color.Clear;
 
@@ -9,7 +9,7 @@ public sealed class GuiStyleState
     public Texture? Texture { get; set; }
     public Color TextColor { get; set; } = Color.White;
 
-    public GuiStyleState Copy() => (GuiStyleState)MemberwiseClone();
+    public GuiLook Copy() => (GuiLook)MemberwiseClone();
 }
 
 /// <summary>The look of an immediate-mode control: its text, its background in each state, its border. Sizes are pixels.</summary>
@@ -22,13 +22,13 @@ public sealed class GuiStyle
     /// <summary>Space kept between the control's edge and its text.</summary>
     public float Padding { get; set; } = 4f;
 
-    public GuiStyleState Normal { get; set; } = new();
+    public GuiLook Normal { get; set; } = new();
 
     /// <summary>Under the mouse.</summary>
-    public GuiStyleState Hover { get; set; } = new();
+    public GuiLook Hover { get; set; } = new();
 
     /// <summary>Held down.</summary>
-    public GuiStyleState Active { get; set; } = new();
+    public GuiLook Held { get; set; } = new();
 
     public float BorderWidth { get; set; }
     public Color BorderColor { get; set; } = new(1f, 1f, 1f, 0.3f);
@@ -38,16 +38,16 @@ public sealed class GuiStyle
         var copy = (GuiStyle)MemberwiseClone();
         copy.Normal = Normal.Copy();
         copy.Hover = Hover.Copy();
-        copy.Active = Active.Copy();
+        copy.Held = Held.Copy();
         return copy;
     }
 
     /// <summary>A solid button that lightens under the mouse and darkens when held.</summary>
     public static GuiStyle DefaultButton() => new()
     {
-        Normal = new GuiStyleState { Background = new Color(0.22f, 0.24f, 0.27f, 0.92f) },
-        Hover = new GuiStyleState { Background = new Color(0.3f, 0.33f, 0.37f, 0.95f) },
-        Active = new GuiStyleState { Background = new Color(0.14f, 0.15f, 0.17f, 0.95f) },
+        Normal = new GuiLook { Background = new Color(0.22f, 0.24f, 0.27f, 0.92f) },
+        Hover = new GuiLook { Background = new Color(0.3f, 0.33f, 0.37f, 0.95f) },
+        Held = new GuiLook { Background = new Color(0.14f, 0.15f, 0.17f, 0.95f) },
         BorderWidth = 1f,
     };
 
@@ -58,7 +58,7 @@ public sealed class GuiStyle
     public static GuiStyle DefaultBox() => new()
     {
         Alignment = TextAlign.Top,
-        Normal = new GuiStyleState { Background = new Color(0.05f, 0.05f, 0.06f, 0.7f) },
+        Normal = new GuiLook { Background = new Color(0.05f, 0.05f, 0.06f, 0.7f) },
         BorderWidth = 1f,
     };
 }

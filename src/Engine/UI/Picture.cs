@@ -16,7 +16,7 @@ public sealed class Picture : Graphic
     public Rect Source { get; set; } = new(0f, 0f, 1f, 1f);
 
     public PictureFill Fill { get; set; }
-    public FillOrigin Origin { get; set; } = FillOrigin.Left;
+    public FillStart Origin { get; set; } = FillStart.Left;
 
     /// <summary>The way a radial fill sweeps.</summary>
     public bool Clockwise { get; set; } = true;
@@ -29,13 +29,13 @@ public sealed class Picture : Graphic
     }
 
     /// <summary>Keeps the texture's proportions, centred in the rectangle, instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
-    /// <summary>The rectangle actually drawn into before any fill (smaller than the element with <see cref="PreserveAspect"/>).</summary>
+    /// <summary>The rectangle actually drawn into before any fill (smaller than the element with <see cref="KeepAspect"/>).</summary>
     public Rect DrawnRect()
     {
         var rect = ScreenRect;
-        if (!PreserveAspect || Texture is not { } texture || rect.Width <= 0f || rect.Height <= 0f) return rect;
+        if (!KeepAspect || Texture is not { } texture || rect.Width <= 0f || rect.Height <= 0f) return rect;
         var aspect = texture.Width * Source.Width / (texture.Height * Source.Height);
         if (!float.IsFinite(aspect) || aspect <= 0f) return rect;
         if (rect.Width / rect.Height > aspect)
@@ -76,14 +76,14 @@ public sealed class Picture : Graphic
     {
         var s = Source;
         var origin = Fill == PictureFill.Horizontal
-            ? Origin == FillOrigin.Right ? FillOrigin.Right : FillOrigin.Left
-            : Origin == FillOrigin.Top ? FillOrigin.Top : FillOrigin.Bottom;
+            ? Origin == FillStart.Right ? FillStart.Right : FillStart.Left
+            : Origin == FillStart.Top ? FillStart.Top : FillStart.Bottom;
         return origin switch
         {
-            FillOrigin.Left => (r with { Width = r.Width * a }, s with { Width = s.Width * a }),
-            FillOrigin.Right => (new Rect(r.XMax - r.Width * a, r.Y, r.Width * a, r.Height), new Rect(s.XMax - s.Width * a, s.Y, s.Width * a, s.Height)),
+            FillStart.Left => (r with { Width = r.Width * a }, s with { Width = s.Width * a }),
+            FillStart.Right => (new Rect(r.XMax - r.Width * a, r.Y, r.Width * a, r.Height), new Rect(s.XMax - s.Width * a, s.Y, s.Width * a, s.Height)),
             // Screen and texture rows run downward, so the bottom of the bar is the end of the rectangle.
-            FillOrigin.Bottom => (new Rect(r.X, r.YMax - r.Height * a, r.Width, r.Height * a), new Rect(s.X, s.YMax - s.Height * a, s.Width, s.Height * a)),
+            FillStart.Bottom => (new Rect(r.X, r.YMax - r.Height * a, r.Width, r.Height * a), new Rect(s.X, s.YMax - s.Height * a, s.Width, s.Height * a)),
             _ => (r with { Height = r.Height * a }, s with { Height = s.Height * a }),
         };
     }
@@ -98,7 +98,7 @@ public sealed class Picture : Graphic
     internal List<Vector2> RadialOutline(Rect rect, float amount)
     {
         // Angles run clockwise on screen from straight up.
-        var start = Origin switch { FillOrigin.Top => 0f, FillOrigin.Right => 90f, FillOrigin.Bottom => 180f, _ => 270f };
+        var start = Origin switch { FillStart.Top => 0f, FillStart.Right => 90f, FillStart.Bottom => 180f, _ => 270f };
         var sweep = 360f * amount;
         var half = rect.Size / 2f;
         var corner = MathF.Atan2(half.X, half.Y) * 180f / MathF.PI;

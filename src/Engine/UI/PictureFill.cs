@@ -16,4 +16,4 @@ public enum PictureFill
     Radial,
 }
 
-public enum FillOrigin { Left, Right, Bottom, Top }
+public enum FillStart { Left, Right, Bottom, Top }

@@ -6,24 +6,24 @@ namespace Commando.Engine;
 /// takes the pointer. Drags are reported by <see cref="DragEvents"/>, kept apart because being draggable changes what a
 /// press does: a draggable object takes the drag from a scroll view behind it.
 /// </summary>
-public sealed class PointerEvents : UiComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
-    IPointerClickHandler, IScrollHandler
+public sealed class PointerEvents : UiComponent, IPointerEnter, IPointerExit, IPointerPress, IPointerRelease,
+    IPointerClick, IWheelTarget
 {
     readonly Dictionary<PointerEventKind, List<NamedCall>> calls = [];
 
-    public event Action<PointerEventData>? Entered;
-    public event Action<PointerEventData>? Exited;
-    public event Action<PointerEventData>? Down;
-    public event Action<PointerEventData>? Up;
-    public event Action<PointerEventData>? Clicked;
-    public event Action<PointerEventData>? Scrolled;
+    public event Action<Pointer>? Entered;
+    public event Action<Pointer>? Exited;
+    public event Action<Pointer>? Down;
+    public event Action<Pointer>? Up;
+    public event Action<Pointer>? Clicked;
+    public event Action<Pointer>? Scrolled;
 
     /// <summary>Calls <paramref name="method"/> on <paramref name="target"/> for each event of <paramref name="kind"/>; the
-    /// method may take the <see cref="PointerEventData"/>, or <paramref name="argument"/> when one is given. Drag kinds are
+    /// method may take the <see cref="Pointer"/>, or <paramref name="argument"/> when one is given. Drag kinds are
     /// handed to the object's <see cref="DragEvents"/>, added if missing.</summary>
     public PointerEvents On(PointerEventKind kind, SceneObject target, string method, object? argument = null)
     {
-        if (kind is PointerEventKind.BeginDrag or PointerEventKind.Drag or PointerEventKind.EndDrag)
+        if (kind is PointerEventKind.DragStart or PointerEventKind.DragMove or PointerEventKind.DragEnd)
         {
             (Object.Get<DragEvents>() ?? Object.Add<DragEvents>()).On(kind, target, method, argument);
             return this;
@@ -33,16 +33,16 @@ public sealed class PointerEvents : UiComponent, IPointerEnterHandler, IPointerE
         return this;
     }
 
-    void Raise(PointerEventKind kind, Action<PointerEventData>? handler, PointerEventData pointer)
+    void Raise(PointerEventKind kind, Action<Pointer>? handler, Pointer pointer)
     {
         handler?.Invoke(pointer);
         if (calls.TryGetValue(kind, out var list)) NamedCall.InvokeAll(list, pointer);
     }
 
-    void IPointerEnterHandler.OnPointerEnter(PointerEventData pointer) => Raise(PointerEventKind.Enter, Entered, pointer);
-    void IPointerExitHandler.OnPointerExit(PointerEventData pointer) => Raise(PointerEventKind.Exit, Exited, pointer);
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => Raise(PointerEventKind.Down, Down, pointer);
-    void IPointerUpHandler.OnPointerUp(PointerEventData pointer) => Raise(PointerEventKind.Up, Up, pointer);
-    void IPointerClickHandler.OnPointerClick(PointerEventData pointer) => Raise(PointerEventKind.Click, Clicked, pointer);
-    void IScrollHandler.OnScroll(PointerEventData pointer) => Raise(PointerEventKind.Scroll, Scrolled, pointer);
+    void IPointerEnter.OnPointerEnter(Pointer pointer) => Raise(PointerEventKind.Enter, Entered, pointer);
+    void IPointerExit.OnPointerExit(Pointer pointer) => Raise(PointerEventKind.Exit, Exited, pointer);
+    void IPointerPress.OnPointerPress(Pointer pointer) => Raise(PointerEventKind.Down, Down, pointer);
+    void IPointerRelease.OnPointerRelease(Pointer pointer) => Raise(PointerEventKind.Up, Up, pointer);
+    void IPointerClick.OnPointerClick(Pointer pointer) => Raise(PointerEventKind.Click, Clicked, pointer);
+    void IWheelTarget.OnWheel(Pointer pointer) => Raise(PointerEventKind.Wheel, Scrolled, pointer);
 }

@@ -3,56 +3,56 @@ namespace Commando.Engine;
 // Pointer events reach components on interface objects that implement these. Enter and exit go to every object under the
 // pointer from the topmost up to its canvas; the others go to the first object, from the topmost one up, that has a handler.
 
-public interface IPointerEnterHandler
+public interface IPointerEnter
 {
-    void OnPointerEnter(PointerEventData pointer);
+    void OnPointerEnter(Pointer pointer);
 }
 
-public interface IPointerExitHandler
+public interface IPointerExit
 {
-    void OnPointerExit(PointerEventData pointer);
+    void OnPointerExit(Pointer pointer);
 }
 
-public interface IPointerDownHandler
+public interface IPointerPress
 {
-    void OnPointerDown(PointerEventData pointer);
+    void OnPointerPress(Pointer pointer);
 }
 
 /// <summary>Sent to the object that took the press, wherever the pointer is released.</summary>
-public interface IPointerUpHandler
+public interface IPointerRelease
 {
-    void OnPointerUp(PointerEventData pointer);
+    void OnPointerRelease(Pointer pointer);
 }
 
 /// <summary>A press and a release over the same object, without a drag between.</summary>
-public interface IPointerClickHandler
+public interface IPointerClick
 {
-    void OnPointerClick(PointerEventData pointer);
+    void OnPointerClick(Pointer pointer);
 }
 
 /// <summary>At the press, to the object that would be dragged if the pointer moves far enough (stop a flick here).</summary>
-public interface IInitializeDragHandler
+public interface IDragCandidate
 {
-    void OnInitializeDrag(PointerEventData pointer);
+    void OnDragCandidate(Pointer pointer);
 }
 
-public interface IBeginDragHandler
+public interface IDragStart
 {
-    void OnBeginDrag(PointerEventData pointer);
+    void OnDragStart(Pointer pointer);
 }
 
 /// <summary>Each frame the pointer moves while dragging. Having this makes an object draggable.</summary>
-public interface IDragHandler
+public interface IDragMove
 {
-    void OnDrag(PointerEventData pointer);
+    void OnDragMove(Pointer pointer);
 }
 
-public interface IEndDragHandler
+public interface IDragEnd
 {
-    void OnEndDrag(PointerEventData pointer);
+    void OnDragEnd(Pointer pointer);
 }
 
-public interface IScrollHandler
+public interface IWheelTarget
 {
-    void OnScroll(PointerEventData pointer);
+    void OnWheel(Pointer pointer);
 }

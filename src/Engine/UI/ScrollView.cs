@@ -10,7 +10,7 @@ namespace Commando.Engine;
 /// <see cref="DragEnded"/> report the drags, and can call methods by name. Runs on unscaled time, so it scrolls while
 /// the game is paused.
 /// </summary>
-public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : UiComponent, IDragCandidate, IDragStart, IDragMove, IDragEnd, IWheelTarget
 {
     List<NamedCall>? beginCalls, dragCalls, endCalls, changeCalls;
     Vector2 velocity;
@@ -20,9 +20,9 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
     Vector2? lastNormalized;
     int dragPointer = int.MinValue;
 
-    public event Action<PointerEventData>? DragBegan;
-    public event Action<PointerEventData>? Dragged;
-    public event Action<PointerEventData>? DragEnded;
+    public event Action<Pointer>? DragBegan;
+    public event Action<Pointer>? Dragged;
+    public event Action<Pointer>? DragEnded;
 
     /// <summary>The position changed (by a drag, a flick, the wheel or a script), with the new normalised position.</summary>
     public event Action<Vector2>? ValueChanged;
@@ -34,7 +34,7 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
 
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
-    public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
+    public ScrollBounds Bounds { get; set; } = ScrollBounds.Spring;
 
     /// <summary>Seconds an elastic pull takes to settle back.</summary>
     public float Elasticity { get; set; } = 0.1f;
@@ -60,9 +60,9 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
         set => velocity = value;
     }
 
-    public ScrollView OnBeginDrag(SceneObject target, string method) => Add(ref beginCalls, target, method);
-    public ScrollView OnDrag(SceneObject target, string method) => Add(ref dragCalls, target, method);
-    public ScrollView OnEndDrag(SceneObject target, string method) => Add(ref endCalls, target, method);
+    public ScrollView OnDragStart(SceneObject target, string method) => Add(ref beginCalls, target, method);
+    public ScrollView OnDragMove(SceneObject target, string method) => Add(ref dragCalls, target, method);
+    public ScrollView OnDragEnd(SceneObject target, string method) => Add(ref endCalls, target, method);
 
     /// <summary>Calls <paramref name="method"/> with the normalised position whenever it changes.</summary>
     public ScrollView OnValueChanged(SceneObject target, string method) => Add(ref changeCalls, target, method);
@@ -156,11 +156,11 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
     static float Rubber(float overshoot, float viewSize) =>
         viewSize <= 0f ? 0f : (1f - 1f / (MathF.Abs(overshoot) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overshoot);
 
-    Vector2 CanvasPoint(PointerEventData pointer) => pointer.Position / (Canvas?.Scale ?? 1f);
+    Vector2 CanvasPoint(Pointer pointer) => pointer.Position / (Canvas?.Scale ?? 1f);
 
-    void IInitializeDragHandler.OnInitializeDrag(PointerEventData pointer) => velocity = Vector2.Zero;
+    void IDragCandidate.OnDragCandidate(Pointer pointer) => velocity = Vector2.Zero;
 
-    void IBeginDragHandler.OnBeginDrag(PointerEventData pointer)
+    void IDragStart.OnDragStart(Pointer pointer)
     {
         if (Content is null || pointer.Button != PointerButton.Left || IsDragging) return;
         dragPointer = pointer.PointerId;
@@ -172,14 +172,14 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
         NamedCall.InvokeAll(beginCalls, pointer);
     }
 
-    void IDragHandler.OnDrag(PointerEventData pointer)
+    void IDragMove.OnDragMove(Pointer pointer)
     {
         if (pointer.PointerId != dragPointer || Content is null) return;
         var moved = CanvasPoint(pointer) - pointerStart;
         var target = contentStart + new Vector2(Horizontal ? moved.X : 0f, Vertical ? moved.Y : 0f);
         var over = Overflow(target);
-        if (Movement == ScrollMovement.Clamped) target -= over;
-        else if (Movement == ScrollMovement.Elastic)
+        if (Bounds == ScrollBounds.Stop) target -= over;
+        else if (Bounds == ScrollBounds.Spring)
         {
             var view = View.CanvasRect;
             target -= over - new Vector2(Rubber(over.X, view.Width), Rubber(over.Y, view.Height));
@@ -189,7 +189,7 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
         NamedCall.InvokeAll(dragCalls, pointer);
     }
 
-    void IEndDragHandler.OnEndDrag(PointerEventData pointer)
+    void IDragEnd.OnDragEnd(Pointer pointer)
     {
         if (pointer.PointerId != dragPointer) return;
         dragPointer = int.MinValue;
@@ -198,14 +198,14 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
         NamedCall.InvokeAll(endCalls, pointer);
     }
 
-    void IScrollHandler.OnScroll(PointerEventData pointer)
+    void IWheelTarget.OnWheel(Pointer pointer)
     {
         if (Content is null || IsDragging) return;
         var wheel = pointer.Wheel * WheelSensitivity;
         // The wheel's up reveals what is above; a view that only scrolls across takes the wheel sideways.
         var step = new Vector2(Horizontal ? (Vertical ? -wheel.X : wheel.Y) : 0f, Vertical ? -wheel.Y : 0f);
         var target = ContentRect().Min + step;
-        if (Movement != ScrollMovement.Unrestricted) target -= Overflow(target);
+        if (Bounds != ScrollBounds.Free) target -= Overflow(target);
         MoveContentTo(target);
     }
 
@@ -229,7 +229,7 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
                     var o = axis == 0 ? over.X : over.Y;
                     var v = axis == 0 ? velocity.X : velocity.Y;
                     var p = axis == 0 ? position.X : position.Y;
-                    if (Movement == ScrollMovement.Elastic && o != 0f)
+                    if (Bounds == ScrollBounds.Spring && o != 0f)
                     {
                         var rest = p - o;
                         p = SmoothDamp(p, rest, ref v, MathF.Max(0.0001f, Elasticity), dt);
@@ -249,7 +249,7 @@ public sealed class ScrollView : UiComponent, IInitializeDragHandler, IBeginDrag
                     if (axis == 0) { target.X = p; velocity.X = v; }
                     else { target.Y = p; velocity.Y = v; }
                 }
-                if (Movement == ScrollMovement.Clamped)
+                if (Bounds == ScrollBounds.Stop)
                 {
                     var clampOver = Overflow(target);
                     if (clampOver.X != 0f) velocity.X = 0f;

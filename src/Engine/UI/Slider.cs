@@ -8,7 +8,7 @@ namespace Commando.Engine;
 /// <see cref="Interactable"/>. The slider places its fill and handle by their anchors inside their parent, which is the
 /// track the pointer moves along. Gauges and progress bars are sliders that are not interactable.
 /// </summary>
-public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
+public sealed class Slider : UiComponent, IPointerPress, IDragMove
 {
     float min;
     float max = 1f;
@@ -20,7 +20,7 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
     public UiRect? Fill { get; set; }
     public UiRect? Handle { get; set; }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
-    public bool WholeNumbers { get; set; }
+    public bool RoundToWhole { get; set; }
     public bool Interactable { get; set; } = true;
 
     public float MinValue
@@ -35,7 +35,7 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
         set { if (float.IsFinite(value)) { max = value; Set(this.value, notify: true); } }
     }
 
-    /// <summary>Held between the ends (rounded when <see cref="WholeNumbers"/>); a change is announced.</summary>
+    /// <summary>Held between the ends (rounded when <see cref="RoundToWhole"/>); a change is announced.</summary>
     public float Value
     {
         get => value;
@@ -49,7 +49,7 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
         set => Value = min + (max - min) * Maths.Clamp01(value);
     }
 
-    public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
+    public void SetValueQuietly(float newValue) => Set(newValue, notify: false);
 
     /// <summary>Calls <paramref name="method"/> on <paramref name="target"/> with the new value whenever it changes.</summary>
     public Slider OnValueChanged(SceneObject target, string method)
@@ -64,7 +64,7 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
         var low = MathF.Min(min, max);
         var high = MathF.Max(min, max);
         v = Math.Clamp(v, low, high);
-        if (WholeNumbers) v = Math.Clamp(MathF.Round(v), MathF.Ceiling(low), MathF.Floor(high));
+        if (RoundToWhole) v = Math.Clamp(MathF.Round(v), MathF.Ceiling(low), MathF.Floor(high));
         if (v == value) return;
         value = v;
         Place();
@@ -118,7 +118,7 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
         return this;
     }
 
-    void FollowPointer(PointerEventData pointer)
+    void FollowPointer(Pointer pointer)
     {
         if (!Interactable || pointer.Button != PointerButton.Left) return;
         var track = Track().CanvasRect;
@@ -132,6 +132,6 @@ public sealed class Slider : UiComponent, IPointerDownHandler, IDragHandler
         NormalizedValue = Reversed ? 1f - Maths.Clamp01(n) : n;
     }
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData pointer) => FollowPointer(pointer);
-    void IDragHandler.OnDrag(PointerEventData pointer) => FollowPointer(pointer);
+    void IPointerPress.OnPointerPress(Pointer pointer) => FollowPointer(pointer);
+    void IDragMove.OnDragMove(Pointer pointer) => FollowPointer(pointer);
 }

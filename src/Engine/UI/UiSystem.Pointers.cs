@@ -4,23 +4,23 @@ namespace Commando.Engine;
 
 public sealed partial class UiSystem
 {
-    readonly Dictionary<int, PointerEventData> pointers = [];
+    readonly Dictionary<int, Pointer> pointers = [];
     readonly List<int> gone = [];
     readonly HashSet<int> seen = [];
     readonly List<SceneObject> chain = [];
 
-    /// <summary>The pointer with this id (<see cref="PointerEventData.MouseId"/> or a finger id), if it is known.</summary>
-    public PointerEventData? Pointer(int id) => pointers.GetValueOrDefault(id);
+    /// <summary>The pointer with this id (<see cref="Pointer.MouseId"/> or a finger id), if it is known.</summary>
+    public Pointer? GetPointer(int id) => pointers.GetValueOrDefault(id);
 
     /// <summary>True while the pointer is over something on a canvas (a touch look zone can ignore such fingers).</summary>
-    public bool IsPointerOverInterface(int id = PointerEventData.MouseId) => pointers.TryGetValue(id, out var p) && p.Hovered is not null;
+    public bool IsPointerOverInterface(int id = Pointer.MouseId) => pointers.TryGetValue(id, out var p) && p.Hovered is not null;
 
     void ProcessPointers()
     {
         var input = Runtime.InputState;
         // With the mouse standing in for finger 0 it arrives as a touch; a locked cursor points at nothing.
         if (!input.MouseAsTouch && !input.CursorLocked) ProcessMouse(input);
-        else if (pointers.TryGetValue(PointerEventData.MouseId, out var mouse)) Forget(mouse);
+        else if (pointers.TryGetValue(Pointer.MouseId, out var mouse)) Forget(mouse);
 
         seen.Clear();
         foreach (var touch in input.Touches)
@@ -34,16 +34,16 @@ public sealed partial class UiSystem
         foreach (var id in gone) Forget(pointers[id]);
     }
 
-    PointerEventData Get(int id)
+    Pointer Get(int id)
     {
-        if (!pointers.TryGetValue(id, out var p)) pointers[id] = p = new PointerEventData(id);
+        if (!pointers.TryGetValue(id, out var p)) pointers[id] = p = new Pointer(id);
         return p;
     }
 
     void ProcessMouse(InputState input)
     {
-        var known = pointers.ContainsKey(PointerEventData.MouseId);
-        var p = Get(PointerEventData.MouseId);
+        var known = pointers.ContainsKey(Pointer.MouseId);
+        var p = Get(Pointer.MouseId);
         var position = input.PointerPosition;
         p.Delta = known ? position - p.Position : Vector2.Zero;
         p.Position = position;
@@ -67,8 +67,8 @@ public sealed partial class UiSystem
         }
 
         p.Wheel = input.Wheel;
-        if (p.Wheel != Vector2.Zero && FindHandler<IScrollHandler>(p.Hovered) is { } scroller)
-            Deliver<IScrollHandler>(scroller, p, static (h, e) => h.OnScroll(e));
+        if (p.Wheel != Vector2.Zero && FindHandler<IWheelTarget>(p.Hovered) is { } scroller)
+            Deliver<IWheelTarget>(scroller, p, static (h, e) => h.OnWheel(e));
     }
 
     void ProcessTouch(Touch touch)
@@ -108,21 +108,21 @@ public sealed partial class UiSystem
         }
     }
 
-    void Press(PointerEventData p)
+    void Press(Pointer p)
     {
         var hit = p.Hovered;
         p.IsPressed = true;
         p.IsDragging = false;
         p.EligibleForClick = true;
         p.PressPosition = p.Position;
-        p.PressTarget = FindHandler<IPointerDownHandler>(hit);
-        p.ClickTarget = FindHandler<IPointerClickHandler>(hit);
-        p.DragTarget = FindHandler<IDragHandler>(hit);
-        Deliver<IPointerDownHandler>(p.PressTarget, p, static (h, e) => h.OnPointerDown(e));
-        Deliver<IInitializeDragHandler>(p.DragTarget, p, static (h, e) => h.OnInitializeDrag(e));
+        p.PressTarget = FindHandler<IPointerPress>(hit);
+        p.ClickTarget = FindHandler<IPointerClick>(hit);
+        p.DragTarget = FindHandler<IDragMove>(hit);
+        Deliver<IPointerPress>(p.PressTarget, p, static (h, e) => h.OnPointerPress(e));
+        Deliver<IDragCandidate>(p.DragTarget, p, static (h, e) => h.OnDragCandidate(e));
     }
 
-    void Move(PointerEventData p)
+    void Move(Pointer p)
     {
         if (!p.IsPressed || p.DragTarget is null) return;
         if (!p.IsDragging)
@@ -130,32 +130,32 @@ public sealed partial class UiSystem
             if (Vector2.Distance(p.Position, p.PressPosition) < DragThreshold) return;
             p.IsDragging = true;
             p.EligibleForClick = false;
-            Deliver<IBeginDragHandler>(p.DragTarget, p, static (h, e) => h.OnBeginDrag(e));
+            Deliver<IDragStart>(p.DragTarget, p, static (h, e) => h.OnDragStart(e));
             // The drag takes over from whatever took the press (a button in a scrolling list lets go).
             if (p.PressTarget is { } pressed && !ReferenceEquals(pressed, p.DragTarget))
             {
-                Deliver<IPointerUpHandler>(pressed, p, static (h, e) => h.OnPointerUp(e));
+                Deliver<IPointerRelease>(pressed, p, static (h, e) => h.OnPointerRelease(e));
                 p.PressTarget = null;
             }
         }
-        if (p.Delta != Vector2.Zero) Deliver<IDragHandler>(p.DragTarget, p, static (h, e) => h.OnDrag(e));
+        if (p.Delta != Vector2.Zero) Deliver<IDragMove>(p.DragTarget, p, static (h, e) => h.OnDragMove(e));
     }
 
-    void Release(PointerEventData p, bool click)
+    void Release(Pointer p, bool click)
     {
         if (!p.IsPressed) return;
         p.IsPressed = false;
-        Deliver<IPointerUpHandler>(p.PressTarget, p, static (h, e) => h.OnPointerUp(e));
+        Deliver<IPointerRelease>(p.PressTarget, p, static (h, e) => h.OnPointerRelease(e));
         if (click && p.EligibleForClick && p.ClickTarget is { } target && Contains(p.Hovered, target))
-            Deliver<IPointerClickHandler>(target, p, static (h, e) => h.OnPointerClick(e));
-        if (p.IsDragging) Deliver<IEndDragHandler>(p.DragTarget, p, static (h, e) => h.OnEndDrag(e));
+            Deliver<IPointerClick>(target, p, static (h, e) => h.OnPointerClick(e));
+        if (p.IsDragging) Deliver<IDragEnd>(p.DragTarget, p, static (h, e) => h.OnDragEnd(e));
         p.IsDragging = false;
         p.EligibleForClick = false;
         p.PressTarget = p.ClickTarget = p.DragTarget = null;
     }
 
     /// <summary>The pointer leaves: its press ends without a click and it exits whatever it was over.</summary>
-    void Forget(PointerEventData p)
+    void Forget(Pointer p)
     {
         Release(p, click: false);
         Hover(p, null);
@@ -170,7 +170,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Exits what the pointer left (innermost first) and enters what it came over (outermost first).</summary>
-    void Hover(PointerEventData p, SceneObject? hit)
+    void Hover(Pointer p, SceneObject? hit)
     {
         p.Hovered = hit;
         chain.Clear();
@@ -182,12 +182,12 @@ public sealed partial class UiSystem
         var old = p.HoverChain;
         if (SameChain(old, chain)) return;
         foreach (var o in old.ToArray())
-            if (!chain.Contains(o)) Deliver<IPointerExitHandler>(o, p, static (h, e) => h.OnPointerExit(e));
+            if (!chain.Contains(o)) Deliver<IPointerExit>(o, p, static (h, e) => h.OnPointerExit(e));
         var before = old.ToArray();
         old.Clear();
         old.AddRange(chain);
         for (var i = chain.Count - 1; i >= 0; i--)
-            if (Array.IndexOf(before, chain[i]) < 0) Deliver<IPointerEnterHandler>(chain[i], p, static (h, e) => h.OnPointerEnter(e));
+            if (Array.IndexOf(before, chain[i]) < 0) Deliver<IPointerEnter>(chain[i], p, static (h, e) => h.OnPointerEnter(e));
     }
 
     static bool SameChain(List<SceneObject> a, List<SceneObject> b)
@@ -210,7 +210,7 @@ public sealed partial class UiSystem
         return null;
     }
 
-    void Deliver<T>(SceneObject? target, PointerEventData p, Action<T, PointerEventData> call) where T : class
+    void Deliver<T>(SceneObject? target, Pointer p, Action<T, Pointer> call) where T : class
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
         var components = target.Components;

@@ -13,7 +13,7 @@ public sealed class LayoutTests : UiFixture
     [InlineData(2560, 720, 0.5f, 1.41421f)]
     public void Canvases_scale_from_the_reference_size(int width, int height, float match, float expected)
     {
-        Canvas.MatchWidthOrHeight = match;
+        Canvas.MatchHeight = match;
         Assert.Equal(expected, Canvas.ScaleFor(width, height), 4);
     }
 
@@ -119,14 +119,14 @@ public sealed class LayoutTests : UiFixture
     }
 
     [Theory]
-    [InlineData(FillOrigin.Left, 0, 0, 50, 100)]
-    [InlineData(FillOrigin.Right, 150, 0, 50, 100)]
-    [InlineData(FillOrigin.Bottom, 0, 75, 200, 25)]
-    [InlineData(FillOrigin.Top, 0, 0, 200, 25)]
-    public void Linear_fills_show_the_amount_from_their_origin(FillOrigin origin, float x, float y, float w, float h)
+    [InlineData(FillStart.Left, 0, 0, 50, 100)]
+    [InlineData(FillStart.Right, 150, 0, 50, 100)]
+    [InlineData(FillStart.Bottom, 0, 75, 200, 25)]
+    [InlineData(FillStart.Top, 0, 0, 200, 25)]
+    public void Linear_fills_show_the_amount_from_their_origin(FillStart origin, float x, float y, float w, float h)
     {
         var bar = Ui.Picture(Canvas.Object, "bar", UiRect.At(UiRect.TopLeft, Vector2.Zero, new Vector2(200, 100)));
-        bar.Fill = origin is FillOrigin.Left or FillOrigin.Right ? PictureFill.Horizontal : PictureFill.Vertical;
+        bar.Fill = origin is FillStart.Left or FillStart.Right ? PictureFill.Horizontal : PictureFill.Vertical;
         bar.Origin = origin;
         bar.FillAmount = 0.25f;
         var painter = new RecordingPainter();
@@ -146,7 +146,7 @@ public sealed class LayoutTests : UiFixture
     {
         var dial = Ui.Picture(Canvas.Object, "dial", UiRect.At(UiRect.TopLeft, Vector2.Zero, new Vector2(100, 100)));
         dial.Fill = PictureFill.Radial;
-        dial.Origin = FillOrigin.Top;
+        dial.Origin = FillStart.Top;
         System.Layout(1280, 720);
         var rect = dial.ScreenRect;
 
@@ -166,7 +166,7 @@ public sealed class LayoutTests : UiFixture
     public void Preserving_aspect_centres_a_texture_in_its_proportions()
     {
         var picture = Ui.Picture(Canvas.Object, "icon", UiRect.At(UiRect.TopLeft, Vector2.Zero, new Vector2(200, 100)), new Texture(64, 32));
-        picture.PreserveAspect = true;
+        picture.KeepAspect = true;
         System.Layout(1280, 720);
         Assert.Equal(new Rect(0, 0, 200, 100), picture.DrawnRect());
         picture.Texture = new Texture(10, 10);

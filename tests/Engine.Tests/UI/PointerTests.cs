@@ -22,7 +22,7 @@ public sealed class PointerTests : UiFixture
         public void MenuButton_Click(bool level) => Calls.Add($"menu {level}");
         public void FireDown() => Calls.Add("fire down");
         public void FireUp() => Calls.Add("fire up");
-        public void Hovering(PointerEventData pointer) => Calls.Add($"hover {pointer.PointerId}");
+        public void Hovering(Pointer pointer) => Calls.Add($"hover {pointer.PointerId}");
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class RaylibPainterTests(ITestOutputHelper output)
             texture.Filter = TextureFilter.Point;
             var picture = Ui.Picture(canvas.Object, "pie", UiRect.At(UiRect.TopLeft, new Vector2(200, -10), new Vector2(100, 100)), texture);
             picture.Fill = PictureFill.Radial;
-            picture.Origin = FillOrigin.Top;
+            picture.Origin = FillStart.Top;
             picture.FillAmount = 0.5f;
             var system = engine.Runtime.GetSystem<UiSystem>();
 
@@ -79,7 +79,6 @@ public sealed class RaylibPainterTests(ITestOutputHelper output)
             finally
             {
                 Raylib.UnloadImage(image);
-                RaylibTextures.Release(texture);
             }
         }
         finally

@@ -45,7 +45,7 @@ public sealed class ScrollViewTests : UiFixture
     {
         var view = Make();
         var snap = Engine.Add<Snap>("snap");
-        view.OnDrag(snap.Object, "OnDrag").OnEndDrag(snap.Object, "DragEnd");
+        view.OnDragMove(snap.Object, "OnDrag").OnDragEnd(snap.Object, "DragEnd");
         var log = new List<string>();
         view.DragBegan += _ => log.Add("begin");
         view.DragEnded += _ => log.Add("end");
@@ -106,7 +106,7 @@ public sealed class ScrollViewTests : UiFixture
         Engine.Seconds(1f);
         Assert.Equal(0f, view.HorizontalNormalizedPosition, 3);
 
-        view.Movement = ScrollMovement.Clamped;
+        view.Bounds = ScrollBounds.Stop;
         Move(300, 250);
         Down();
         DragTo(700, 250);
@@ -146,7 +146,7 @@ public sealed class ScrollViewTests : UiFixture
         var view = Make();
         var snap = Engine.Add<Snap>("dragger");
         var item = Ui.Picture(view.Content!.Object, "item", UiRect.At(UiRect.TopLeft, new Vector2(10, -10), new Vector2(100, 100)));
-        item.Object.Add<PointerEvents>().On(PointerEventKind.Drag, snap.Object, "OnDrag").On(PointerEventKind.EndDrag, snap.Object, "DragEnd");
+        item.Object.Add<PointerEvents>().On(PointerEventKind.DragMove, snap.Object, "OnDrag").On(PointerEventKind.DragEnd, snap.Object, "DragEnd");
         Engine.Frames();
         var centre = item.CanvasRect.Center;
         Move(centre.X, centre.Y);

@@ -43,7 +43,7 @@ public sealed class SliderTests : UiFixture
     public void Values_are_held_between_the_ends_and_rounded_for_whole_numbers()
     {
         var slider = Make(0f, 10f);
-        slider.WholeNumbers = true;
+        slider.RoundToWhole = true;
         slider.Value = 3.6f;
         Assert.Equal(4f, slider.Value);
         slider.Value = 42f;
@@ -54,7 +54,7 @@ public sealed class SliderTests : UiFixture
 
         var changes = 0;
         slider.ValueChanged += _ => changes++;
-        slider.SetValueWithoutNotify(2f);
+        slider.SetValueQuietly(2f);
         Assert.Equal(0, changes);
         Assert.Equal(0.2f, slider.NormalizedValue, 4);
     }

@@ -38,12 +38,4 @@ internal static unsafe class RaylibTextures
         texture.GpuVersion = texture.Version;
         return gpu;
     }
-
-    /// <summary>Frees the GPU copy (it is made again if the texture is drawn later).</summary>
-    public static void Release(Texture texture)
-    {
-        if (texture.GpuHandle is Texture2D gpu) Raylib.UnloadTexture(gpu);
-        texture.GpuHandle = null;
-        texture.GpuVersion = 0;
-    }
 }

@@ -1,13 +1,14 @@
 namespace Commando.Engine;
 
-public enum ScrollMovement
+/// <summary>What a scroll view does at the ends of its content.</summary>
+public enum ScrollBounds
 {
     /// <summary>Content can be pulled past its ends and springs back.</summary>
-    Elastic,
+    Spring,
 
     /// <summary>Content stops at its ends.</summary>
-    Clamped,
+    Stop,
 
     /// <summary>Content goes wherever it is pushed.</summary>
-    Unrestricted,
+    Free,
 }

@@ -7,13 +7,13 @@ namespace Commando.Engine;
 /// screen pixels from the bottom-left corner, as <see cref="Input"/> gives them. The same object is handed to every
 /// event of that pointer, so handlers should read it, not keep it.
 /// </summary>
-public sealed class PointerEventData
+public sealed class Pointer
 {
     public const int MouseId = -1;
 
     internal readonly List<SceneObject> HoverChain = [];
 
-    internal PointerEventData(int pointerId) => PointerId = pointerId;
+    internal Pointer(int pointerId) => PointerId = pointerId;
 
     public int PointerId { get; }
     public bool IsTouch => PointerId >= 0;
