@@ -18,6 +18,7 @@ public sealed class SoundSource : Component
     float maxDistance = 500f;
     bool loop;
     bool warned;
+    float startAt;
 
     /// <summary>The source's own clip. Changing it stops the one playing.</summary>
     public Sound? Clip
@@ -128,8 +129,6 @@ public sealed class SoundSource : Component
         }
     }
 
-    float startAt;
-
     AudioSystem Host => Runtime.GetSystem<AudioSystem>();
 
     /// <summary>Plays <see cref="Clip"/> from the start (or from <see cref="Time"/> if it was set), replacing it if it was playing or paused.</summary>
@@ -213,7 +212,8 @@ public sealed class SoundSource : Component
     {
         var mixer = Host.Mixer;
         if (main is { } m && mixer.IsFinished(m)) main = null;
-        oneShots.RemoveAll(s => mixer.IsFinished(s.Voice));
+        for (var i = oneShots.Count - 1; i >= 0; i--)
+            if (mixer.IsFinished(oneShots[i].Voice)) oneShots.RemoveAt(i);
     }
 
     protected override void OnEnabled()

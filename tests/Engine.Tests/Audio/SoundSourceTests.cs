@@ -118,7 +118,7 @@ public sealed class SoundSourceTests : IDisposable
     }
 
     [Fact]
-    public void Sound_keeps_playing_while_game_time_stands_still()
+    public void Sound_runs_on_while_game_time_stands_still()
     {
         var source = Source();
         source.Play();
