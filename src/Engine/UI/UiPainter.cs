@@ -18,6 +18,10 @@ public abstract class UiPainter
     /// <summary>Draws the part <paramref name="source"/> (in texture coordinates 0–1) of a texture into <paramref name="destination"/>.</summary>
     public abstract void DrawTexture(Texture texture, Rect destination, Rect source, Color tint);
 
+    /// <summary>Draws one triangle of a texture; <paramref name="uvA"/> to <paramref name="uvC"/> are texture coordinates 0–1
+    /// (from the top-left) of the corners <paramref name="a"/> to <paramref name="c"/>, given in either winding.</summary>
+    public abstract void DrawTextureTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint);
+
     public abstract void DrawText(string text, Vector2 topLeft, float size, Color color);
     public abstract Vector2 MeasureText(string text, float size);
 
@@ -36,6 +40,7 @@ public sealed class NullPainter(int width, int height) : UiPainter
     public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
     public override void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
     public override void DrawTexture(Texture texture, Rect destination, Rect source, Color tint) { }
+    public override void DrawTextureTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) { }
     public override void DrawText(string text, Vector2 topLeft, float size, Color color) { }
     public override Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
     public override void PushClip(Rect rect) { }

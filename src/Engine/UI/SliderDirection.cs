@@ -1,0 +1,3 @@
+namespace Commando.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
