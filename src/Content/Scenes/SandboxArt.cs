@@ -64,4 +64,21 @@ internal static class SandboxArt
         t.Apply();
         return t;
     }
+
+    /// <summary>A soft round glow, white at the centre and clear at the edge.</summary>
+    public static Texture Glow()
+    {
+        const int size = 64;
+        var t = new Texture(size, size, "sandbox glow") { Wrap = TextureWrap.Clamp };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy));
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a * a));
+            }
+        t.Apply();
+        return t;
+    }
 }

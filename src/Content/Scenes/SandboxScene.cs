@@ -34,7 +34,12 @@ internal static class SandboxScene
         var lamp = new SceneObject("Lamp");
         lamp.Transform.Position = new Vector3(-3f, 3.2f, 2f);
         lamp.Add(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.7f, 0.35f), Intensity = 1.8f, Range = 9f });
-        lamp.Add(new SpriteRenderer { Billboard = true, Size = new Vector2(0.6f, 0.6f), Color = new Color(1f, 0.8f, 0.5f, 0.9f), Blend = BlendMode.Additive });
+        lamp.Add(new SpriteRenderer { Billboard = true, Texture = SandboxArt.Glow(), Size = new Vector2(1.6f, 1.6f), Color = new Color(1f, 0.75f, 0.4f, 0.9f), Blend = BlendMode.Additive });
+        var bulb = new SceneObject("Bulb", lamp);
+        bulb.Add<MeshRenderer>().Set(Mesh.Sphere(0.12f), Material.Unlit(new Color(1f, 0.9f, 0.7f)));
+        var cord = new SceneObject("Cord", lamp);
+        cord.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        cord.Add<MeshRenderer>().Set(Mesh.Cylinder(0.015f, 1.6f, 6), Material.Lit(new Color(0.1f, 0.1f, 0.1f)));
 
         var cube = new SceneObject("Spinning Cube");
         cube.Transform.Position = new Vector3(0f, 1.6f, 2f);
@@ -42,7 +47,7 @@ internal static class SandboxScene
         cube.Add<SandboxSpinner>();
 
         var fountain = new SceneObject("Sparks");
-        fountain.Transform.Position = new Vector3(3.5f, 0.1f, 3f);
+        fountain.Transform.Position = new Vector3(2.6f, 0.1f, 4.5f);
         fountain.Transform.Rotation = Maths.Euler(-90f, 0f, 0f);
         fountain.Add(new Particles
         {
@@ -72,8 +77,8 @@ internal static class SandboxScene
         beam.Blend = BlendMode.Additive;
 
         var eye = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        eye.Transform.Position = new Vector3(-1.5f, 1.7f, -7.5f);
-        eye.Transform.Rotation = Maths.Euler(8f, 12f, 0f);
+        eye.Transform.Position = new Vector3(-1f, 1.7f, -7.5f);
+        eye.Transform.Rotation = Maths.Euler(6f, 10f, 0f);
         eye.Add(new Camera { FieldOfView = 65f, Far = 500f });
         eye.Add<SandboxLook>();
 
@@ -104,7 +109,17 @@ internal static class SandboxScene
             wall.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(RoomSize, WallHeight, 0.4f)), wallMaterial);
         }
 
-        // A low ledge and pillars break up the walls.
+        var beam = new SceneObject("Beam", room);
+        beam.Transform.Position = new Vector3(0f, WallHeight + 0.75f, 2f);
+        beam.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(RoomSize, 0.35f, 0.3f)), Material.Lit(new Color(0.45f, 0.32f, 0.2f)));
+        foreach (var x in new[] { -half + 0.3f, half - 0.3f })
+        {
+            var post = new SceneObject("Post", room);
+            post.Transform.Position = new Vector3(x, WallHeight + 0.4f, 2f);
+            post.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.3f, 0.8f, 0.3f)), Material.Lit(new Color(0.45f, 0.32f, 0.2f)));
+        }
+
+        // Pillars break up the walls.
         var stone = Material.Lit(new Color(0.55f, 0.55f, 0.58f));
         foreach (var x in new[] { -half + 0.3f, half - 0.3f })
             foreach (var z in new[] { -half + 0.3f, 0f, half - 0.3f })
@@ -159,9 +174,9 @@ internal static class SandboxScene
         housing.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.3f, 0.3f, 0.5f)), Material.Lit(new Color(0.2f, 0.2f, 0.22f)));
 
         var monitor = new SceneObject("Monitor");
-        monitor.Transform.Position = new Vector3(1.5f, 2.4f, RoomSize / 2f - 0.25f);
+        monitor.Transform.Position = new Vector3(4.6f, 2.3f, RoomSize / 2f - 0.25f);
         var frame = new SceneObject("Frame", monitor);
-        frame.Transform.LocalPosition = new Vector3(0f, 0f, 0.03f);
+        frame.Transform.LocalPosition = new Vector3(0f, 0f, 0.06f);
         frame.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(3.4f, 2f, 0.06f)), Material.Lit(new Color(0.1f, 0.1f, 0.1f)));
         var screen = new SceneObject("Screen", monitor);
         screen.Add<MeshRenderer>().Set(Mesh.Quad(3.2f, 1.8f), new Material(Shader.Unlit) { MainRenderTarget = feed });

@@ -18,7 +18,7 @@ public sealed class RenderSystem : EngineSystem
     readonly List<StaticChunk> chunkList = [];
     readonly Stack<RenderView> freeViews = new();
     readonly List<Camera> order = [];
-    int renderDepth;
+    readonly List<Camera> rendering = [];
 
     public RenderSettings Settings { get; } = new();
 
@@ -167,17 +167,22 @@ public sealed class RenderSystem : EngineSystem
         LastChunkCount = frameChunks;
     }
 
-    /// <summary>Culls and draws one camera now. A camera may render another from OnWillRender (a mirror); that one is drawn first.</summary>
+    /// <summary>
+    /// Culls and draws one camera now. A camera may render another from OnWillRender (a mirror); that one is drawn first.
+    /// A camera already drawing is not drawn again inside itself.
+    /// </summary>
     public void Render(Camera camera)
     {
-        if (renderDepth > 4)
+        // A camera asked to draw again while it is drawing (a mirror that sees itself) would never finish.
+        if (rendering.Contains(camera)) return;
+        if (rendering.Count >= 8)
         {
             Log.Warn($"Not rendering {camera}: cameras rendering cameras went too deep");
             return;
         }
         var view = freeViews.Count > 0 ? freeViews.Pop() : new RenderView();
         var previous = CurrentCamera;
-        renderDepth++;
+        rendering.Add(camera);
         try
         {
             CurrentCamera = camera;
@@ -192,7 +197,7 @@ public sealed class RenderSystem : EngineSystem
         }
         finally
         {
-            renderDepth--;
+            rendering.RemoveAt(rendering.Count - 1);
             CurrentCamera = previous;
             view.Clear();
             freeViews.Push(view);
