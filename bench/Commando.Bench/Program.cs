@@ -12,6 +12,7 @@ public static class Program
     static readonly IBenchmark[] All =
     [
         new CoreBenchmarks(),
+        new RenderBenchmark(),
     ];
 
     public static int Main(string[] args)

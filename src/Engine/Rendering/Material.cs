@@ -18,8 +18,11 @@ public sealed class Material
     readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
     readonly Dictionary<string, MaterialTexture> textures = new(StringComparer.Ordinal);
 
+    static int nextId;
+
     public Material(Shader? shader = null, Color? color = null, string name = "material")
     {
+        Id = Interlocked.Increment(ref nextId);
         Shader = shader ?? Shader.Lit;
         Color = color ?? Color.White;
         Name = name;
@@ -29,6 +32,10 @@ public sealed class Material
     public static Material Unlit(Color color, Texture? texture = null) => new(Shader.Unlit, color) { MainTexture = texture };
 
     public string Name { get; set; }
+
+    /// <summary>Tells materials apart cheaply, so draws can be grouped by material.</summary>
+    internal int Id { get; }
+
     public Shader Shader { get; set; }
     public Color Color { get; set; }
     public BlendMode Blend { get; set; } = BlendMode.Opaque;

@@ -98,10 +98,11 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void Animate(float delta)
     {
         if (delta <= 0f) return;
-        foreach (var renderer in renderers.ToArray())
+        for (var i = renderers.Count - 1; i >= 0; i--)
         {
-            if (renderer is Particles particles) particles.Step(delta);
-            else if (renderer is Tracer tracer) tracer.Step(delta);
+            if (i >= renderers.Count) continue;
+            if (renderers[i] is Particles particles) particles.Step(delta);
+            else if (renderers[i] is Tracer tracer) tracer.Step(delta);
         }
     }
 
@@ -253,6 +254,12 @@ public sealed class RenderSystem : EngineSystem
             else view.Transparent.Add(renderer);
         }
         var eye = view.Position;
+        // Opaque draws grouped by material to spare state changes, near ones first within a group to spare shading.
+        view.Opaque.Sort((a, b) =>
+        {
+            var byMaterial = a.Material!.Id.CompareTo(b.Material!.Id);
+            return byMaterial != 0 ? byMaterial : Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
+        });
         view.Transparent.Sort((a, b) =>
             Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));
     }

@@ -18,11 +18,28 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
 
     public int DrawCalls { get; private set; }
 
+    // rlgl sends culling state to GL on every call; remember what is set. −1: unknown, 0: off, 1: cull GL's front, 2: its back.
+    int cullState = -1;
+
+    void Cull(int state)
+    {
+        if (state == cullState) return;
+        cullState = state;
+        if (state == 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(state == 1 ? 0 : 1);
+    }
+
     public void BeginFrame() => DrawCalls = 0;
 
     public void Draw(RenderView view)
     {
         viewStamp++;
+        cullState = -1;
         Rlgl.DrawRenderBatchActive();
         var toTarget = view.Target is not null;
         int width, height;
@@ -47,8 +64,8 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         finally
         {
             Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(1);
-            Rlgl.EnableBackfaceCulling();
+            Cull(2);
+            cullState = -1;
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -91,7 +108,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        Cull(0);
         Raylib.BeginShaderMode(sky.Shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -111,7 +128,6 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.WorldToCamera));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
         var mirrored = MeshBuilder.Determinant3(view.WorldToCamera) < 0f;
 
         foreach (var chunk in view.Chunks)
@@ -185,7 +201,12 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
         // Uploaded pictures have their top row at t = 0, render targets their bottom row; meshes put v = 0 at the bottom.
-        gpu.Set(gpu.MainTexST, flip ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y));
+        var st = flip ? new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y) : new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        if (st != gpu.LastMainTexST)
+        {
+            gpu.Set(gpu.MainTexST, st);
+            gpu.LastMainTexST = st;
+        }
         var names = material.Shader.TextureNames;
         for (var i = 0; i < names.Count && i < 10; i++)
         {
@@ -202,12 +223,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             Engine.BlendMode.Additive => Raylib_cs.BlendMode.Additive,
             _ => Raylib_cs.BlendMode.Alpha,
         });
-        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        else
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(mirroredView != mirroredModel ? 0 : 1);
-        }
+        Cull(material.DoubleSided ? 0 : mirroredView != mirroredModel ? 1 : 2);
         return gpu;
     }
 
@@ -263,7 +279,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
 
     void BeginEffect(Engine.BlendMode blend, Texture2D texture)
     {
-        Rlgl.DisableBackfaceCulling();
+        Cull(0);
         Rlgl.SetBlendMode(blend == Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -275,7 +291,6 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
 

@@ -32,8 +32,8 @@ internal sealed unsafe class GpuShader
     public readonly int MainTexST, CameraPosition, Ambient, SunDirection, SunColor, PointCount, PointPositions, PointColors, FogParams, FogColor;
 
     /// <summary>The view whose lights were last sent, so they go once per shader per view.</summary>
-    public RenderView? LitFor;
     public int LitForStamp;
+    public Vector4 LastMainTexST = new(float.NaN);
 
     public int Location(string name)
     {
