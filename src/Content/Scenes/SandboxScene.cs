@@ -81,6 +81,7 @@ internal static class SandboxScene
         eye.Transform.Rotation = Maths.Euler(6f, 10f, 0f);
         eye.Add(new Camera { FieldOfView = 65f, Far = 500f });
         eye.Add<SandboxLook>();
+        eye.Add<SandboxStats>();
 
         AddInterface(new SceneObject("Interface"));
     }

@@ -10,6 +10,9 @@ public sealed class RaylibOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
     public bool VSync { get; init; } = true;
+
+    /// <summary>Smooth edges with 4× multisampling.</summary>
+    public bool Antialiasing { get; init; } = true;
     public string Title { get; init; } = "Commando";
 
     /// <summary>Take a screenshot into <see cref="ScreenshotPath"/> in the frame in which this much unscaled game time has passed.</summary>
@@ -48,6 +51,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -234,6 +238,8 @@ public sealed class RaylibBackend : IBackend
 
     static unsafe bool Capture(string path)
     {
+        // What is still queued in raylib's batch is not in the back buffer yet.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -64,6 +64,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         finally
         {
             Rlgl.DrawRenderBatchActive();
+            effectsPending = false;
             Cull(2);
             cullState = -1;
             Rlgl.EnableDepthMask();
@@ -169,12 +170,14 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
                     break;
             }
         }
-        Rlgl.DrawRenderBatchActive();
+        FlushEffects();
         Rlgl.EnableDepthMask();
     }
 
     void DrawMesh(Engine.Mesh mesh, GpuShader gpu, Matrix4x4 model)
     {
+        if (mesh.TriangleCount == 0) return;
+        FlushEffects();
         Raylib.DrawMesh(RaylibMeshes.Get(mesh), gpu.Material, Matrix4x4.Transpose(model));
         DrawCalls++;
     }
@@ -182,6 +185,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
     /// <summary>Sends a material's state and the view's lights to its shader and sets the blend and cull state.</summary>
     GpuShader Prepare(Material material, RenderView view, bool mirroredView, bool mirroredModel)
     {
+        FlushEffects();
         var gpu = RaylibShaders.Get(material.Shader);
         if (gpu.LitForStamp != viewStamp)
         {
@@ -277,21 +281,36 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         return (right, up);
     }
 
+    // Effects go into raylib's batch, which draws runs of one texture and blend together; it is drawn out before the
+    // next mesh, whose state would otherwise apply to it.
+    bool effectsPending;
+    uint effectTexture;
+    Engine.BlendMode effectBlend;
+
     void BeginEffect(Engine.BlendMode blend, Texture2D texture)
     {
         Cull(0);
+        if (!effectsPending || texture.Id != effectTexture || blend != effectBlend) DrawCalls++;
+        effectsPending = true;
+        effectTexture = texture.Id;
+        effectBlend = blend;
         Rlgl.SetBlendMode(blend == Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
     }
 
-    void EndEffect()
+    static void EndEffect()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    void FlushEffects()
+    {
+        if (!effectsPending) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        DrawCalls++;
+        effectsPending = false;
     }
 
     static void Quad(Vector3 center, Vector3 right, Vector3 up, Raylib_cs.Color color, float u0 = 0, float v0 = 0, float u1 = 1, float v1 = 1)
