@@ -5,7 +5,7 @@ namespace Commando.Content;
 
 /// <summary>
 /// The backend's showcase and test bed: a lit room of boxes under an open sky, a point light, a spinning cube, a spark
-/// fountain, a security camera whose picture plays on a screen in the room, and the interface toolkit's widgets.
+/// fountain, tracers, a security camera whose picture plays on a screen in the room, and the interface toolkit's widgets.
 /// </summary>
 internal static class SandboxScene
 {
@@ -75,6 +75,10 @@ internal static class SandboxScene
         beam.EndColor = new Color(1f, 0.3f, 0.3f, 0.6f);
         beam.StartWidth = beam.EndWidth = 0.04f;
         beam.Blend = BlendMode.Additive;
+
+        var gunner = new SceneObject("Gunner");
+        gunner.Transform.Position = new Vector3(-9.5f, 2.2f, 7.5f);
+        gunner.Add(new SandboxGunner { Target = new Vector3(9.7f, 1.8f, 7.5f) });
 
         var eye = new SceneObject("Main Camera") { Tag = "MainCamera" };
         eye.Transform.Position = new Vector3(-1f, 1.7f, -7.5f);

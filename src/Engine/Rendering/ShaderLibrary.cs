@@ -43,7 +43,8 @@ public static class ShaderLibrary
         vec3 lighting(vec3 position, vec3 normal)
         {
             vec3 n = normalize(normal);
-            vec3 light = ambientColor;
+            // Ambient a little brighter from above, so faces turned from the sun still read apart.
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y);
             light += sunColor * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < pointCount; i++)
             {

@@ -40,6 +40,7 @@ public sealed class RaylibBackend : IBackend
     bool padConnected;
     bool focused = true;
     bool timedShotTaken;
+    bool timedShotSaved;
     string? toast;
     double toastUntil;
     long frames;
@@ -227,14 +228,12 @@ public sealed class RaylibBackend : IBackend
         if (!timedShotTaken && options.ScreenshotAt is { } at && options.ScreenshotPath is { } timedPath && runtime.Timing.UnscaledTimeExact >= at)
         {
             timedShotTaken = true;
-            if (Capture(timedPath)) lastCapture = timedPath;
+            timedShotSaved = Capture(timedPath);
         }
         foreach (var path in pendingShots)
             if (Capture(path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
         pendingShots.Clear();
     }
-
-    string? lastCapture;
 
     static unsafe bool Capture(string path)
     {
@@ -275,7 +274,7 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (lastCapture == path) return true;
+        if (timedShotTaken && path == options.ScreenshotPath) return timedShotSaved;
         QueueScreenshot(path);
         return true;
     }
