@@ -19,7 +19,8 @@ public enum CameraClear
 /// only the background.
 /// <para>Matrices use System.Numerics' row-vector convention. Camera space is the usual GL eye space: x right, y up,
 /// and the camera looking down −Z, so the world-to-camera matrix holds the one mirror between our left-handed world and
-/// the GL convention; the projection is GL's (clip z from −w to w).</para>
+/// the GL convention; the projection is GL's (clip z from −w to w). Culling follows the view's handedness by itself: a
+/// world-to-camera matrix mirrored once more (a reflection) needs no culling flip.</para>
 /// </summary>
 public sealed class Camera : Component
 {

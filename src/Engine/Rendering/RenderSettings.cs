@@ -17,6 +17,9 @@ public sealed class RenderSettings
     public Color SkyHorizon { get; set; }
     public Color SkyBottom { get; set; }
 
+    /// <summary>How many point lights light the world at most (0: the sun and ambient alone, as for a cheap reflection).</summary>
+    public int PixelLightCount { get; set; }
+
     public RenderSettings() => Reset();
 
     public void Reset()
@@ -29,5 +32,6 @@ public sealed class RenderSettings
         SkyTop = new Color(0.22f, 0.42f, 0.72f);
         SkyHorizon = new Color(0.70f, 0.80f, 0.90f);
         SkyBottom = new Color(0.28f, 0.27f, 0.25f);
+        PixelLightCount = ShaderLibrary.MaxPointLights;
     }
 }

@@ -287,11 +287,12 @@ public sealed class RenderSystem : EngineSystem
             else view.PointLights.Add(light);
         }
         view.Sun = sun;
-        if (view.PointLights.Count > ShaderLibrary.MaxPointLights)
+        var most = Math.Clamp(Settings.PixelLightCount, 0, ShaderLibrary.MaxPointLights);
+        if (view.PointLights.Count > most)
         {
             view.PointLights.Sort((a, b) =>
                 (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
-            view.PointLights.RemoveRange(ShaderLibrary.MaxPointLights, view.PointLights.Count - ShaderLibrary.MaxPointLights);
+            view.PointLights.RemoveRange(most, view.PointLights.Count - most);
         }
     }
 

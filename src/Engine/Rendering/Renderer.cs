@@ -9,6 +9,7 @@ public abstract class Renderer : Component
 {
     List<Behaviour>? willRender;
     int willRenderComponentCount = -1;
+    Component? willRenderLastComponent;
 
     /// <summary>The box around what is drawn, in world space.</summary>
     public abstract Bounds WorldBounds { get; }
@@ -25,8 +26,10 @@ public abstract class Renderer : Component
         get
         {
             var components = Object.Components;
-            if (components.Count == willRenderComponentCount) return willRender;
+            var last = components.Count > 0 ? components[^1] : null;
+            if (components.Count == willRenderComponentCount && ReferenceEquals(last, willRenderLastComponent)) return willRender;
             willRenderComponentCount = components.Count;
+            willRenderLastComponent = last;
             willRender = null;
             foreach (var component in components)
                 if (component is Behaviour behaviour && behaviour.Hooks.WillRender) (willRender ??= []).Add(behaviour);

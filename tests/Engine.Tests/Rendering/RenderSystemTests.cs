@@ -182,6 +182,10 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Same(sun, view.Sun);
         Assert.Equal(ShaderLibrary.MaxPointLights, view.PointLights.Count);
         Assert.Equal(Enumerable.Range(0, ShaderLibrary.MaxPointLights).Select(i => $"lamp {i}"), view.PointLights.Select(l => l.Name));
+        System.Settings.PixelLightCount = 0;
+        System.Cull(camera, view);
+        Assert.Empty(view.PointLights);
+        Assert.Same(sun, view.Sun);
     }
 
     [Fact]
