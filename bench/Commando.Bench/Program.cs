@@ -13,6 +13,7 @@ public static class Program
     [
         new CoreBenchmarks(),
         new AnimationBenchmarks(),
+        new RenderBenchmark(),
     ];
 
     public static int Main(string[] args)

@@ -27,8 +27,20 @@ public static class Launcher
         if (options.Headless) backend = new HeadlessBackend(options.Width, options.Height);
         else
         {
-            error.WriteLine("commando: the window is not available in this build yet; run with --headless");
-            return 1;
+            var window = RaylibBackend.TryCreate(new RaylibOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                ScreenshotAt = options.ScreenshotPath is not null ? options.Seconds : null,
+                ScreenshotPath = options.ScreenshotPath,
+            }, out var problem);
+            if (window is null)
+            {
+                error.WriteLine($"commando: cannot open the game window: {problem}. Run with --headless to play without one.");
+                return 1;
+            }
+            backend = window;
         }
 
         using (backend)
@@ -40,6 +52,7 @@ public static class Launcher
         }))
         {
             Campaign.Register(runtime.SceneManager);
+            runtime.InputState.MouseAsTouch = options.Touch;
             var start = ResolveScene(runtime.SceneManager, options.Scene, error);
             if (start < 0) return CommandLine.UsageError;
             Log.Info($"Commando starting ({backend.Name}), progress in {runtime.PrefsStore.Path}");

@@ -5,10 +5,14 @@ namespace Commando.Engine;
 /// <summary>
 /// The input of one frame. Backends and scripts queue <see cref="InputEvent"/>s; at the start of each frame they are applied
 /// in order, so a key pressed and released between two frames still reads as pressed and released in that frame.
-/// Named buttons are virtual: held by events, or by the keys mapped to them in <see cref="ButtonKeys"/>.
+/// Named buttons are virtual: held by events, or by the keys, mouse buttons and gamepad buttons mapped to them in
+/// <see cref="ButtonKeys"/>, <see cref="ButtonPointers"/> and <see cref="ButtonPads"/>. The named axes and buttons of
+/// <see cref="InputMap"/> and the on-screen <see cref="Controls"/> are installed at creation.
 /// </summary>
 public sealed class InputState
 {
+    readonly List<Action<InputState, float>> frameSteps = [];
+
     readonly Queue<InputEvent> queue = new();
     readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
@@ -25,6 +29,30 @@ public sealed class InputState
 
     /// <summary>Keys that also hold a named button (for example "Fire1" on the left control key).</summary>
     public Dictionary<string, Key[]> ButtonKeys { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Mouse buttons that also hold a named button.</summary>
+    public Dictionary<string, PointerButton[]> ButtonPointers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Gamepad buttons that also hold a named button.</summary>
+    public Dictionary<string, GamepadButton[]> ButtonPads { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The first gamepad, written by the backend before each frame.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>The on-screen "Joystick" and "Touchpad".</summary>
+    public TouchControlSet Controls { get; }
+
+    public InputState()
+    {
+        Controls = new TouchControlSet(this);
+        InputMap.Install(this);
+    }
+
+    /// <summary>Runs <paramref name="step"/> at the end of each frame's input, with the frame's unscaled seconds (axis smoothing).</summary>
+    public void AddFrameStep(Action<InputState, float> step) => frameSteps.Add(step);
+
+    /// <summary>Unscaled seconds of the current frame, as the last frame step saw them.</summary>
+    public float FrameDelta { get; private set; }
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
@@ -56,9 +84,19 @@ public sealed class InputState
 
     bool AnyMapped(string name, bool[] table)
     {
-        if (!ButtonKeys.TryGetValue(name, out var keys)) return false;
-        foreach (var key in keys)
-            if (table[(int)key]) return true;
+        if (ButtonKeys.TryGetValue(name, out var keys))
+            foreach (var key in keys)
+                if (table[(int)key]) return true;
+        if (ButtonPointers.TryGetValue(name, out var pointers))
+        {
+            var pointerTable = table == held ? pointerHeld : table == pressed ? pointerPressed : pointerReleased;
+            foreach (var button in pointers)
+                if (pointerTable[(int)button]) return true;
+        }
+        if (ButtonPads.TryGetValue(name, out var pads))
+            foreach (var button in pads)
+                if (table == held ? Gamepad.GetButton(button) : table == pressed ? Gamepad.GetButtonDown(button) : Gamepad.GetButtonUp(button))
+                    return true;
         return false;
     }
 
@@ -93,6 +131,10 @@ public sealed class InputState
         while (queue.TryDequeue(out var e)) Apply(e);
         touchList.Clear();
         touchList.AddRange(touches.Values);
+        Gamepad.BeginFrame();
+        FrameDelta = Runtime.CurrentOrNull?.Timing.UnscaledDelta ?? 0f;
+        foreach (var step in frameSteps) step(this, FrameDelta);
+        Controls.Step(FrameDelta);
     }
 
     void AgeTouches()

@@ -51,10 +51,10 @@ public sealed class InputScriptTests
         engine.Inject(InputEvent.KeyUp(Key.Space));
         engine.Input.ButtonKeys["Jump"] = [Key.Space];
         engine.Frames();
-        Assert.True(Input.GetKeyDown(Key.Space) && Input.GetKeyUp(Key.Space) && !Input.GetKey(Key.Space));
-        Assert.True(Input.GetButtonDown("Jump"));
+        Assert.True(engine.Input.GetKeyDown(Key.Space) && engine.Input.GetKeyUp(Key.Space) && !engine.Input.GetKey(Key.Space));
+        Assert.True(engine.Input.GetButtonDown("Jump"));
         engine.Frames();
-        Assert.False(Input.GetKeyDown(Key.Space));
+        Assert.False(engine.Input.GetKeyDown(Key.Space));
     }
 
     [Fact]
@@ -63,16 +63,16 @@ public sealed class InputScriptTests
         using var engine = new TestEngine();
         engine.Inject(InputEvent.TouchBegin(3, 100, 50));
         engine.Frames();
-        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Began, engine.Input.Touches[0].Phase);
         engine.Frames();
-        Assert.Equal(TouchPhase.Stationary, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Stationary, engine.Input.Touches[0].Phase);
         engine.Inject(InputEvent.TouchMove(3, 110, 50));
         engine.Frames();
-        Assert.Equal((TouchPhase.Moved, 10f), (Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition.X));
+        Assert.Equal((TouchPhase.Moved, 10f), (engine.Input.Touches[0].Phase, engine.Input.Touches[0].DeltaPosition.X));
         engine.Inject(InputEvent.TouchEnd(3));
         engine.Frames();
-        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Ended, engine.Input.Touches[0].Phase);
         engine.Frames();
-        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(0, engine.Input.TouchCount);
     }
 }

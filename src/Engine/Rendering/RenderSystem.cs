@@ -1,0 +1,305 @@
+using System.Numerics;
+
+namespace Commando.Engine;
+
+/// <summary>
+/// Knows the live cameras, renderers and lights, merges static renderers into batches, steps particles and tracers, and
+/// culls each camera's view for the drawing device: by the camera's layer mask, its far distance and its view volume.
+/// The backend calls <see cref="RenderAll"/> once a frame; <see cref="Camera.Render"/> draws one camera on demand.
+/// Without a device (headless) views are still culled and OnWillRender still runs; nothing is drawn.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    readonly List<Camera> cameras = [];
+    readonly List<Renderer> renderers = [];
+    readonly List<Light> lights = [];
+    readonly List<MeshRenderer> pendingStatic = [];
+    readonly Dictionary<(object Look, int Layer, int X, int Z), StaticChunk> chunks = [];
+    readonly List<StaticChunk> chunkList = [];
+    readonly Stack<RenderView> freeViews = new();
+    readonly List<Camera> order = [];
+    readonly List<Camera> rendering = [];
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>The backend's drawing device; null when nothing draws.</summary>
+    public IRenderDevice? Device { get; set; }
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<StaticChunk> Chunks => chunkList;
+    public Camera? CurrentCamera { get; private set; }
+
+    /// <summary>Cameras drawn and renderers drawn one by one in the last <see cref="RenderAll"/>, and merged batches drawn.</summary>
+    public int LastCameraCount { get; private set; }
+    public int LastRendererCount { get; private set; }
+    public int LastChunkCount { get; private set; }
+
+    int frameRenderers;
+    int frameChunks;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in cameras)
+            {
+                if (camera.Target is not null) continue;
+                if (camera.Object.CompareTag("MainCamera")) return camera;
+                if (best is null || camera.Depth < best.Depth) best = camera;
+            }
+            return best;
+        }
+    }
+
+    internal void Register(Camera camera)
+    {
+        if (!cameras.Contains(camera)) cameras.Add(camera);
+    }
+
+    internal void Unregister(Camera camera) => cameras.Remove(camera);
+
+    internal void Register(Light light)
+    {
+        if (!lights.Contains(light)) lights.Add(light);
+    }
+
+    internal void Unregister(Light light) => lights.Remove(light);
+
+    internal void Register(Renderer renderer)
+    {
+        if (renderer.IsRegistered) return;
+        renderer.IsRegistered = true;
+        renderers.Add(renderer);
+        if (renderer is MeshRenderer mesh)
+        {
+            if (mesh.Chunk is { } chunk) chunk.MarkDirty();
+            else if (mesh.IsStatic) pendingStatic.Add(mesh);
+        }
+    }
+
+    internal void Unregister(Renderer renderer)
+    {
+        if (!renderer.IsRegistered) return;
+        renderer.IsRegistered = false;
+        renderers.Remove(renderer);
+        if (renderer is MeshRenderer { Chunk: { } chunk }) chunk.MarkDirty();
+    }
+
+    /// <summary>Takes a renderer out of its batch and batches it again if it is still static (its look or flag changed).</summary>
+    internal void Rebatch(MeshRenderer renderer)
+    {
+        renderer.Chunk?.Remove(renderer);
+        if (renderer.IsStatic && renderer.IsRegistered && !pendingStatic.Contains(renderer)) pendingStatic.Add(renderer);
+    }
+
+    protected internal override void Animate(float delta)
+    {
+        if (delta <= 0f) return;
+        for (var i = renderers.Count - 1; i >= 0; i--)
+        {
+            if (i >= renderers.Count) continue;
+            if (renderers[i] is Particles particles) particles.Step(delta);
+            else if (renderers[i] is Tracer tracer) tracer.Step(delta);
+        }
+    }
+
+    protected internal override void BeforeRender() => FlushStatic();
+
+    /// <summary>Puts the static renderers that arrived since the last frame into their batches.</summary>
+    public void FlushStatic()
+    {
+        if (pendingStatic.Count == 0) return;
+        foreach (var renderer in pendingStatic)
+        {
+            if (!renderer.Exists() || !renderer.IsStatic || renderer.Chunk is not null) continue;
+            if (!CanBatch(renderer)) continue;
+            var material = renderer.Material!;
+            var bake = !material.HasCustomProperties;
+            // Materials that differ only in colour share a batch, the colour going into the vertices.
+            object look = bake
+                ? (material.Shader, material.GetTexture(Material.MainTextureName) as object ?? material.GetRenderTarget(Material.MainTextureName),
+                    material.Blend, material.DoubleSided, material.TextureScale, material.TextureOffset)
+                : material;
+            var centre = renderer.WorldBounds.Center;
+            var key = (look, renderer.Object.Layer, (int)MathF.Floor(centre.X / StaticBatcher.RegionSize), (int)MathF.Floor(centre.Z / StaticBatcher.RegionSize));
+            if (!chunks.TryGetValue(key, out var chunk))
+            {
+                var chunkMaterial = bake ? material.Clone() : material;
+                if (bake) chunkMaterial.Color = Color.White;
+                chunk = new StaticChunk(key, chunkMaterial, renderer.Object.Layer, bake);
+                chunks[key] = chunk;
+                chunkList.Add(chunk);
+            }
+            chunk.Add(renderer);
+        }
+        pendingStatic.Clear();
+    }
+
+    static bool CanBatch(MeshRenderer renderer) =>
+        renderer.Mesh is not null && renderer.Material is { IsTransparent: false } && renderer.WillRenderHooks is null;
+
+    /// <summary>Draws every enabled camera: those with a render target first, then the screen's, each group by depth.</summary>
+    public void RenderAll(IRenderDevice? device)
+    {
+        Device = device;
+        FlushStatic();
+        frameRenderers = 0;
+        frameChunks = 0;
+        order.Clear();
+        order.AddRange(cameras);
+        order.Sort(static (a, b) =>
+        {
+            var targetA = a.Target is null ? 1 : 0;
+            var targetB = b.Target is null ? 1 : 0;
+            return targetA != targetB ? targetA.CompareTo(targetB) : a.Depth.CompareTo(b.Depth);
+        });
+        var drawn = 0;
+        foreach (var camera in order.ToArray())
+        {
+            if (!camera.IsActiveAndEnabled) continue;
+            Render(camera);
+            drawn++;
+        }
+        LastCameraCount = drawn;
+        LastRendererCount = frameRenderers;
+        LastChunkCount = frameChunks;
+    }
+
+    /// <summary>
+    /// Culls and draws one camera now. A camera may render another from OnWillRender (a mirror); that one is drawn first.
+    /// A camera already drawing is not drawn again inside itself.
+    /// </summary>
+    public void Render(Camera camera)
+    {
+        // A camera asked to draw again while it is drawing (a mirror that sees itself) would never finish.
+        if (rendering.Contains(camera)) return;
+        if (rendering.Count >= 8)
+        {
+            Log.Warn($"Not rendering {camera}: cameras rendering cameras went too deep");
+            return;
+        }
+        var view = freeViews.Count > 0 ? freeViews.Pop() : new RenderView();
+        var previous = CurrentCamera;
+        rendering.Add(camera);
+        try
+        {
+            CurrentCamera = camera;
+            Cull(camera, view);
+            CallWillRender(camera, view);
+            CurrentCamera = camera;
+            Device?.Draw(view);
+            camera.RenderCount++;
+            if (camera.Target is { } target) target.RenderCount++;
+            frameRenderers += view.Opaque.Count + view.Transparent.Count;
+            frameChunks += view.Chunks.Count;
+        }
+        finally
+        {
+            rendering.RemoveAt(rendering.Count - 1);
+            CurrentCamera = previous;
+            view.Clear();
+            freeViews.Push(view);
+        }
+    }
+
+    void CallWillRender(Camera camera, RenderView view)
+    {
+        foreach (var renderer in view.Opaque) WillRender(renderer, camera);
+        foreach (var renderer in view.Transparent) WillRender(renderer, camera);
+    }
+
+    void WillRender(Renderer renderer, Camera camera)
+    {
+        if (renderer.WillRenderHooks is not { } hooks) return;
+        foreach (var behaviour in hooks)
+        {
+            if (!behaviour.IsActiveAndEnabled) continue;
+            Runtime.Invoke(behaviour, b => b.RunWillRender(camera), "OnWillRender");
+            CurrentCamera = camera;
+        }
+    }
+
+    /// <summary>Fills <paramref name="view"/> with what <paramref name="camera"/> sees.</summary>
+    internal void Cull(Camera camera, RenderView view)
+    {
+        view.Clear();
+        view.Camera = camera;
+        view.Target = camera.Target;
+        view.Settings = Settings;
+        view.WorldToCamera = camera.WorldToCameraMatrix;
+        view.Projection = camera.ProjectionMatrix;
+        view.ViewProjection = view.WorldToCamera * view.Projection;
+        view.Frustum = Frustum.FromMatrix(view.ViewProjection);
+        view.Position = Matrix4x4.Invert(view.WorldToCamera, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
+        PickLights(view);
+        if (!camera.ShowsWorld) return;
+
+        foreach (var chunk in chunkList)
+            if (chunk.MemberCount > 0 && IsVisible(camera, view, chunk.Layer, chunk.Bounds))
+                view.Chunks.Add(chunk);
+
+        foreach (var renderer in renderers)
+        {
+            if (renderer is MeshRenderer { Chunk: not null }) continue;
+            if (!IsVisible(camera, view, renderer.Object.Layer, renderer.WorldBounds)) continue;
+            if (renderer is MeshRenderer mesh)
+            {
+                if (mesh.Mesh is null || mesh.Material is null) continue;
+                if (mesh.Material.IsTransparent) view.Transparent.Add(mesh);
+                else view.Opaque.Add(mesh);
+            }
+            else view.Transparent.Add(renderer);
+        }
+        var eye = view.Position;
+        // Opaque draws grouped by material to spare state changes, near ones first within a group to spare shading.
+        view.Opaque.Sort((a, b) =>
+        {
+            var byMaterial = a.Material!.Id.CompareTo(b.Material!.Id);
+            return byMaterial != 0 ? byMaterial : Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
+        });
+        view.Transparent.Sort((a, b) =>
+            Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));
+    }
+
+    /// <summary>Whether something on <paramref name="layer"/> with <paramref name="bounds"/> is drawn by the camera of <paramref name="view"/>.</summary>
+    internal static bool IsVisible(Camera camera, RenderView view, int layer, Bounds bounds)
+    {
+        if (!camera.CullingMask.Contains(layer)) return false;
+        if (bounds.IsEmpty) return false;
+        if (bounds.DistanceTo(view.Position) > camera.Far) return false;
+        return view.Frustum.Intersects(bounds);
+    }
+
+    void PickLights(RenderView view)
+    {
+        var eye = view.Position;
+        Light? sun = null;
+        foreach (var light in lights)
+        {
+            if (light.Intensity <= 0f) continue;
+            if (light.Kind == LightKind.Directional)
+            {
+                if (sun is null || light.Intensity > sun.Intensity) sun = light;
+            }
+            else view.PointLights.Add(light);
+        }
+        view.Sun = sun;
+        var most = Math.Clamp(Settings.PixelLightCount, 0, ShaderLibrary.MaxPointLights);
+        if (view.PointLights.Count > most)
+        {
+            view.PointLights.Sort((a, b) =>
+                (Vector3.Distance(a.Transform.Position, eye) - a.Range).CompareTo(Vector3.Distance(b.Transform.Position, eye) - b.Range));
+            view.PointLights.RemoveRange(most, view.PointLights.Count - most);
+        }
+    }
+
+    protected internal override void Shutdown()
+    {
+        cameras.Clear();
+        renderers.Clear();
+        lights.Clear();
+    }
+}

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Commando.Window.Tests;
+
+/// <summary>A test that needs a real window: skipped, saying why, where no display can be opened.</summary>
+public sealed partial class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (Problem() is { } problem) Skip = $"No display for window tests ({problem}); run them under xvfb-run.";
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero) return $"display {display} does not answer";
+            XCloseDisplay(handle);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
+    }
+}
