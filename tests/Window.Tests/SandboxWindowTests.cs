@@ -4,14 +4,16 @@ namespace Commando.Window.Tests;
 
 public sealed class SandboxWindowTests(ITestOutputHelper output)
 {
-    /// <summary>The player's run: moves and turns a little, clicks in the window, then the screenshot is taken.</summary>
+    /// <summary>The player's run: moves a little, clicks the counter button twice (its centre at 960×540, from the
+    /// bottom-left), then the screenshot is taken.</summary>
     const string Script = """
         at 0.5
         key down W
         wait 0.4
         key up W
-        pointer move 640 360
-        click 640 360
+        click 114 390
+        wait 0.2
+        click 114 390
         """;
 
     [WindowFact]
@@ -23,6 +25,7 @@ public sealed class SandboxWindowTests(ITestOutputHelper output)
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.Contains("Scene 15 \"sandbox\" loaded", run.Log);
         Assert.Contains("Screenshot saved", run.Log);
+        Assert.Contains("Sandbox clicks: 2", run.Log);
 
         var image = PngImage.Load(run.Screenshot);
         Assert.Equal((960, 540), (image.Width, image.Height));

@@ -86,6 +86,7 @@ internal static class SandboxScene
         eye.Add(new Camera { FieldOfView = 65f, Far = 500f });
         eye.Add<SandboxLook>();
         eye.Add<SandboxStats>();
+        eye.Add<Listener>();
 
         AddInterface(new SceneObject("Interface"));
     }
@@ -188,8 +189,60 @@ internal static class SandboxScene
     }
 
     /// <summary>The sandbox's label, click-counting button, slider and scroll view, built with the interface toolkit.</summary>
+    /// <summary>The interface widgets: a click counter with a click sound, a volume slider, a scrolling list, and the
+    /// buttons that make the figure walk, run and wave.</summary>
     static void AddInterface(SceneObject root)
     {
-        _ = root;
+        var canvas = Ui.Canvas("Sandbox Canvas", root);
+        var ui = canvas.Object;
+        var clickSound = SynthPresets.Click();
+        var speaker = root.Add<SoundSource>();
+        var clicks = 0;
+        var count = Ui.Label(ui, "Click Count", UiRect.At(UiRect.TopLeft, new Vector2(32, -108), new Vector2(420, 48)), "Clicks: 0", 34, TextAlign.Left);
+        var button = Ui.Button(ui, "Click Button", UiRect.At(UiRect.TopLeft, new Vector2(32, -168), new Vector2(240, 64)), "Click me", 28);
+        button.Clicked += () =>
+        {
+            clicks++;
+            count.Text = $"Clicks: {clicks}";
+            Log.Info($"Sandbox clicks: {clicks}");
+            speaker.PlayOneShot(clickSound);
+        };
+
+        var volume = Ui.Label(ui, "Volume Text", UiRect.At(UiRect.TopLeft, new Vector2(372, -256), new Vector2(200, 36)), "Volume 100%", 24, TextAlign.Left);
+        var slider = Ui.Slider(ui, "Volume", UiRect.At(UiRect.TopLeft, new Vector2(32, -256), new Vector2(320, 36)), 0f, 1f, 1f);
+        slider.ValueChanged += v =>
+        {
+            Audio.MasterVolume = v;
+            volume.Text = $"Volume {v * 100:0}%";
+        };
+
+        var list = Ui.ScrollView(ui, "Row List", UiRect.At(UiRect.TopLeft, new Vector2(32, -316), new Vector2(360, 280)),
+            new Vector2(352, 12 * 56 + 8), horizontal: false);
+        for (var i = 0; i < 12; i++)
+            Ui.Button(list.Content!.Object, $"Row {i + 1}", UiRect.At(UiRect.TopLeft, new Vector2(8, -8 - i * 56), new Vector2(336, 48)), $"Row {i + 1}", 22);
+
+        var figure = AddFigure();
+        string[] moves = ["walk", "run", "wave", "idle"];
+        for (var i = 0; i < moves.Length; i++)
+        {
+            var move = moves[i];
+            var moveButton = Ui.Button(ui, $"Figure {move}", UiRect.At(UiRect.BottomRight, new Vector2(-32 - (moves.Length - 1 - i) * 132, 32), new Vector2(120, 56)),
+                char.ToUpperInvariant(move[0]) + move[1..], 24);
+            moveButton.Clicked += () => FigureClips.Show(figure, move);
+        }
+    }
+
+    /// <summary>An articulated soldier built from boxes, animated by bools walk, run and wave.</summary>
+    static Animator AddFigure()
+    {
+        var figure = FigureRig.Build("Figure", new Vector3(0.6f, 0f, -4.2f), Maths.Euler(0f, 230f, 0f), new FigureOptions(),
+            (part, name, size) => part.Add<MeshRenderer>().Set(Mesh.Box(size), Material.Lit(name switch
+            {
+                "Head" or "HandL" or "HandR" => new Color(0.87f, 0.7f, 0.56f),
+                "Gun" => new Color(0.12f, 0.12f, 0.12f),
+                "FootL" or "FootR" => new Color(0.2f, 0.16f, 0.12f),
+                _ => new Color(0.33f, 0.42f, 0.27f),
+            })));
+        return figure.Root.Add(new Animator { Controller = FigureClips.Controller });
     }
 }

@@ -56,10 +56,5 @@ public static class GameHost
         }
     }
 
-    static bool Screenshot(IBackend backend, string path)
-    {
-        var saved = backend.SaveScreenshot(path);
-        if (saved) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        return saved;
-    }
+    static bool Screenshot(IBackend backend, string path) => backend.SaveScreenshot(path);
 }

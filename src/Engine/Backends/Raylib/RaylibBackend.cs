@@ -25,7 +25,7 @@ public sealed class RaylibOptions
 /// pictures folder. Reads the keyboard, mouse and first gamepad into <see cref="InputEvent"/>s. Screenshots read the
 /// back buffer while the frame is still in it, just before it is shown.
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
 {
     readonly RaylibOptions options;
     readonly RaylibRenderer renderer = new();
@@ -229,6 +229,7 @@ public sealed class RaylibBackend : IBackend
         {
             timedShotTaken = true;
             timedShotSaved = Capture(timedPath);
+            if (timedShotSaved) Log.Info($"Screenshot saved to {Path.GetFullPath(timedPath)}");
         }
         foreach (var path in pendingShots)
             if (Capture(path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
@@ -288,6 +289,9 @@ public sealed class RaylibBackend : IBackend
         toastUntil = clock.Elapsed.TotalSeconds + 2.5;
     }
 
+    /// <summary>The speakers, when the machine has a sound device; the audio system falls back to silence otherwise.</summary>
+    public AudioDevice? OpenAudioDevice() => RaylibAudioDevice.TryOpen();
+
     public void Dispose()
     {
         if (disposed) return;
@@ -296,6 +300,7 @@ public sealed class RaylibBackend : IBackend
         // Requests that came after the last frame still get what is on screen.
         foreach (var path in pendingShots) Capture(path);
         pendingShots.Clear();
+        painter.Dispose();
         RaylibTextures.Clear();
         RaylibMeshes.Clear();
         RaylibShaders.Clear();
