@@ -174,10 +174,10 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>The simulated position (the transform's once the step has written it).</summary>
-    public Vector3 Position => Rigid is null ? Transform.Position : (Vector3)Rigid.Position;
+    /// <summary>Where the body is: the simulation's pose, or the transform's when that was moved since.</summary>
+    public Vector3 Position => Rigid is null || Transform.Version != PoseVersion ? Transform.Position : (Vector3)Rigid.Position;
 
-    public Quaternion Rotation => Rigid is null ? Transform.Rotation : (Quaternion)Rigid.Orientation;
+    public Quaternion Rotation => Rigid is null || Transform.Version != PoseVersion ? Transform.Rotation : (Quaternion)Rigid.Orientation;
 
     /// <summary>True while the simulation has put the body to rest; any push or touch wakes it.</summary>
     public bool IsSleeping => Rigid is { IsActive: false };
@@ -308,14 +308,17 @@ public sealed class Body : Component
         DampingStep = -1f;
     }
 
-    internal void Release()
+    /// <summary>Keeps the simulated state for a later return to the world; hands back the Jitter body to remove.</summary>
+    internal RigidBody? Release()
     {
-        if (Rigid is not null)
+        var rigid = Rigid;
+        if (rigid is { IsValid: true })
         {
-            velocity = Rigid.Velocity;
-            angularVelocity = (Vector3)Rigid.AngularVelocity * Maths.Rad2Deg;
+            velocity = rigid.Velocity;
+            angularVelocity = (Vector3)rigid.AngularVelocity * Maths.Rad2Deg;
         }
         Rigid = null;
+        return rigid;
     }
 
     internal void RefreshMass()

@@ -25,6 +25,7 @@ public sealed class CharacterMover : Collider
     float stepOffset = 0.3f;
     float skinWidth = 0.02f;
     float fallSpeed;
+    float landing;
     bool warnedOutside;
     readonly List<MoverHit> hits = [];
     readonly Dictionary<Collider, (long Frame, long Step)> touching = [];
@@ -175,7 +176,10 @@ public sealed class CharacterMover : Collider
         if (fall > 0f)
         {
             steepLanding = false;
+            landing = float.NegativeInfinity;
             flags |= Slide(physics, ref p, new Vector3(0f, -fall, 0f), Pass.Down, r, half, true, ref landed, ref steepLanding);
+            // A step may only end on ground no higher than the step offset above where the feet started.
+            if (climbed > 0f && landed && landing > start.Y - half - r + stepOffset + 0.02f) steepLanding = true;
         }
         if (motion.Y <= 0f && (flags & MoverFlags.Below) == 0
             && physics.SweepCapsule(this, r, half, p, -Vector3.UnitY, skinWidth * 2f + 0.005f, out _, out _, out var normal, out _)
@@ -243,9 +247,10 @@ public sealed class CharacterMover : Collider
                     rest = normal.Y < -0.05f ? Vector3.Zero : rest - normal * Vector3.Dot(rest, normal);
                     break;
                 default:
-                    if (normal.Y >= walkable)
+                    if (normal.Y >= walkable || SurfaceBelow(physics, point, p) >= walkable)
                     {
                         landed = true;
+                        landing = point.Y;
                         rest = Vector3.Zero;
                     }
                     else
@@ -259,6 +264,18 @@ public sealed class CharacterMover : Collider
             move = rest;
         }
         return flags;
+    }
+
+    /// <summary>
+    /// The slope of the surface at a contact, read by a short ray just inside it: resting on the edge of a ledge gives
+    /// a tilted contact normal, but the ledge's top is flat.
+    /// </summary>
+    float SurfaceBelow(PhysicsSystem physics, Vector3 contact, Vector3 center)
+    {
+        var outward = new Vector3(contact.X - center.X, 0f, contact.Z - center.Z);
+        outward = outward.LengthSquared() > 1e-10f ? Vector3.Normalize(outward) * 0.02f : Vector3.Zero;
+        var from = contact + outward + new Vector3(0f, 0.05f, 0f);
+        return physics.SolidRay(this, from, -Vector3.UnitY, 0.15f, out var normal) ? normal.Y : -1f;
     }
 
     void Record(Collider collider, Vector3 point, Vector3 normal, Vector3 dir, float travel)

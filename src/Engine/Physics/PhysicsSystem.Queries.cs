@@ -261,6 +261,17 @@ public sealed partial class PhysicsSystem
         return true;
     }
 
+    /// <summary>The surface normal straight below <paramref name="origin"/> among what <paramref name="self"/> collides with.</summary>
+    internal bool SolidRay(Collider self, Vector3 origin, Vector3 dir, float distance, out Vector3 normal)
+    {
+        UseSolid(self, skipDynamic: false);
+        var found = world.DynamicTree.RayCast(origin, dir, distance, rayPre, rayFirst, out _, out var n, out _);
+        querySelf = null;
+        querySelfRoot = null;
+        normal = n;
+        return found;
+    }
+
     /// <summary>
     /// Pushes a vertical capsule out of the static and kinematic colliders it overlaps; returns how far it moved.
     /// Simulated bodies are left to the simulation.

@@ -191,14 +191,14 @@ public sealed partial class PhysicsSystem : EngineSystem
                 Detach(collider);
                 Attach(collider);
             }
-            if (body.Rigid is { } rigid)
-            {
-                rigid.BeginCollide -= OnBeginCollide;
-                world.Remove(rigid);
-            }
         }
         body.Colliders.Clear();
-        body.Release();
+        var released = body.Release();
+        if (!disposed && released is not null)
+        {
+            released.BeginCollide -= OnBeginCollide;
+            world.Remove(released);
+        }
         var last = bodies[^1];
         bodies[body.Index] = last;
         last.Index = body.Index;
