@@ -12,6 +12,8 @@ public static class Program
     static readonly IBenchmark[] All =
     [
         new CoreBenchmarks(),
+        new PhysicsBenchmarks(),
+        new NavigationBenchmarks(),
     ];
 
     public static int Main(string[] args)

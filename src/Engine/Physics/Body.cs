@@ -31,6 +31,7 @@ public sealed class Body : Component
     internal int Index = -1;
     internal int PoseVersion = -1;
     internal int StepVersion = -1;
+    internal int HotUntil;
     internal Vector3 StepPosition;
     internal Quaternion StepRotation = Quaternion.Identity;
     internal bool Driven;

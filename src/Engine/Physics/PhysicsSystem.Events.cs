@@ -80,7 +80,7 @@ public sealed partial class PhysicsSystem
             {
                 if (proxy is not IColliderShape tagged) continue;
                 var other = tagged.Collider;
-                if (other == trigger || other.System != this) continue;
+                if (other == trigger || other.System != this || other.Owner == trigger.Owner) continue;
                 if (!trigger.IsMoving && !other.IsMoving) continue;
                 if (trigger.BoundBody is not null && trigger.BoundBody == other.BoundBody) continue;
                 var key = trigger.Id < other.Id ? (trigger.Id, other.Id) : (other.Id, trigger.Id);

@@ -23,6 +23,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     readonly List<Collider> colliders = [];
     readonly List<Collider> hot = [];
     readonly List<Body> bodies = [];
+    readonly List<Body> hotBodies = [];
     readonly List<Collider> triggers = [];
     readonly uint[] layerMatrix = new uint[32];
     long syncedFrame = -1;
@@ -129,7 +130,9 @@ public sealed partial class PhysicsSystem : EngineSystem
         colliders.Add(collider);
         if (collider.IsTrigger) triggers.Add(collider);
         Attach(collider);
-        MarkHot(collider);
+        // Watched per query only until the next full sync: a collider placed after it was added is seen at once.
+        hot.Add(collider);
+        collider.HotUntil = syncEpoch;
     }
 
     internal void Unregister(Collider collider)
@@ -166,6 +169,8 @@ public sealed partial class PhysicsSystem : EngineSystem
         body.System = this;
         body.Index = bodies.Count;
         bodies.Add(body);
+        hotBodies.Add(body);
+        body.HotUntil = syncEpoch;
         var rigid = world.CreateRigidBody();
         body.Configure(rigid);
         rigid.BeginCollide += OnBeginCollide;
@@ -278,6 +283,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (collider.OwnBody is { } own)
         {
+            // Bodies resting on it would sleep on in mid-air.
+            foreach (var contact in own.Contacts)
+            {
+                contact.Body1.SetActivationState(true);
+                contact.Body2.SetActivationState(true);
+            }
             world.Remove(own);
             collider.OwnBody = null;
         }
@@ -322,7 +333,12 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (disposed) return;
         syncEpoch++;
-        foreach (var body in bodies) SyncBodyPose(body);
+        hotBodies.Clear();
+        foreach (var body in bodies)
+        {
+            if (SyncBodyPose(body)) body.HotUntil = syncEpoch + HotSyncs;
+            if (body.HotUntil >= syncEpoch) hotBodies.Add(body);
+        }
         hot.Clear();
         foreach (var collider in colliders)
         {
@@ -340,7 +356,8 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     void QuickSync()
     {
-        foreach (var body in bodies) SyncBodyPose(body);
+        foreach (var body in hotBodies)
+            if (body.System == this) SyncBodyPose(body);
         for (var i = 0; i < hot.Count; i++)
         {
             var collider = hot[i];
@@ -349,13 +366,15 @@ public sealed partial class PhysicsSystem : EngineSystem
         }
     }
 
-    static void SyncBodyPose(Body body)
+    /// <summary>Moves the Jitter body to its transform if a script moved the transform; true when it did.</summary>
+    static bool SyncBodyPose(Body body)
     {
         var tf = body.Transform;
-        if (tf.Version == body.PoseVersion || body.Rigid is not { } rigid) return;
+        if (tf.Version == body.PoseVersion || body.Rigid is not { } rigid) return false;
         rigid.Position = tf.Position;
         rigid.Orientation = tf.Rotation;
         body.PoseVersion = tf.Version;
+        return true;
     }
 
     void SyncCollider(Collider collider)

@@ -45,6 +45,20 @@ public sealed class BodyTests : IDisposable
     }
 
     [Fact]
+    public void A_body_asleep_on_scenery_falls_when_the_scenery_is_hidden()
+    {
+        var shelf = engine.Box("Shelf", new Vector3(0, 2, 0), new Vector3(3, 0.2f, 3));
+        var crate = Crate(new Vector3(0, 2.7f, 0));
+        engine.Seconds(4f);
+        Assert.True(crate.IsSleeping);
+
+        shelf.Object.SetActive(false);
+        engine.Seconds(1f);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void An_explosion_throws_nearby_bodies_away_and_up_and_spares_those_beyond_its_radius()
     {
         var near = new[] { new Vector3(3, 0.5f, 0), new Vector3(-3, 0.5f, 0), new Vector3(0, 0.5f, 3), new Vector3(0, 0.5f, -3) }

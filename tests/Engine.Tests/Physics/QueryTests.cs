@@ -142,13 +142,22 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void Queries_follow_moved_hidden_and_disabled_colliders_at_once()
+    public void Queries_follow_moved_hidden_and_disabled_colliders()
     {
         var box = engine.Box("Target", new Vector3(0, 0, 5), Vector3.One);
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        box.Transform.Position = new Vector3(0, 0, 6);
+        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var first, 10f), "placed after it was added");
+        Assert.Equal(5.5f, first.Distance, 3);
 
+        // Scenery that has stood still is checked once a frame; within the frame a sync makes a move visible.
         box.Transform.Position = new Vector3(3, 0, 5);
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f), "moved away within the frame");
+        Engine.Physics.SyncTransforms();
+        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+        engine.Frames();
+        // Once it has moved it is watched at every query for a while.
+        box.Transform.Position = new Vector3(-3, 0, 5);
+        Assert.True(Engine.Physics.Raycast(new Vector3(-3, 0, 0), Vector3.UnitZ, 10f), "moved again within the frame");
+        box.Transform.Position = new Vector3(3, 0, 5);
         Assert.True(Engine.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, 10f));
 
         box.Object.SetActive(false);
@@ -158,8 +167,8 @@ public sealed class QueryTests : IDisposable
         Assert.False(Engine.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, 10f), "disabled");
         box.Enabled = true;
         box.Transform.LocalScale = new Vector3(1, 1, 5);
-        Assert.True(Engine.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var hit, 10f));
-        Assert.Equal(2.5f, hit.Distance, 3);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var scaled, 10f));
+        Assert.Equal(2.5f, scaled.Distance, 3);
     }
 
     [Fact]
