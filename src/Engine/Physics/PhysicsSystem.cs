@@ -283,12 +283,6 @@ public sealed partial class PhysicsSystem : EngineSystem
     {
         if (collider.OwnBody is { } own)
         {
-            // Bodies resting on it would sleep on in mid-air.
-            foreach (var contact in own.Contacts)
-            {
-                contact.Body1.SetActivationState(true);
-                contact.Body2.SetActivationState(true);
-            }
             world.Remove(own);
             collider.OwnBody = null;
         }
