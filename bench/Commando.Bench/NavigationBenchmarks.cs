@@ -40,6 +40,7 @@ public sealed class NavigationBenchmarks : IBenchmark
             }
             var visited = 0L;
             var corners = 0L;
+            var queries = 0L;
             var seconds = Report.Measure(() =>
             {
                 foreach (var (a, b) in pairs)
@@ -47,11 +48,21 @@ public sealed class NavigationBenchmarks : IBenchmark
                     grid.FindPath(a, b, path);
                     visited += grid.LastVisited;
                     corners += path.Corners.Count;
+                    queries++;
                 }
             }, 1.0, warmup: 1);
             var calls = seconds > 0 ? 1.0 / seconds * pairs.Count : 0;
             report.Line("path queries per second, 200 x 200 m, 120 buildings", calls, "/s");
             report.Line("  per query", seconds / pairs.Count * 1e3, "ms");
+            report.Line("  spans visited per query", (double)visited / queries, "");
+            report.Line("  corners per path", (double)corners / queries, "");
+            var walked = 0.0;
+            foreach (var (a, b) in pairs)
+            {
+                grid.FindPath(a, b, path);
+                walked += path.Length;
+            }
+            report.Line("  mean path length", walked / pairs.Count, "m");
 
             // 100 agents walking to random points; repath when they arrive.
             var frameBaseline = Report.Measure(() => engine.RunFrame(1f / 60f));

@@ -42,7 +42,8 @@ public sealed class PhysicsBenchmarks : IBenchmark
 
         var tree = physics.JitterWorld.DynamicTree;
         var rawHits = 0;
-        var raw = Report.Measure(() =>
+        var ourHits = 0;
+        void Raw()
         {
             rawHits = 0;
             for (var i = 0; i < rays; i++)
@@ -50,14 +51,20 @@ public sealed class PhysicsBenchmarks : IBenchmark
                 JVector o = origins[i], d = directions[i];
                 if (tree.RayCast(o, d, 50f, null, null, out _, out _, out _)) rawHits++;
             }
-        }, 1.0);
-        var ourHits = 0;
-        var ours = Report.Measure(() =>
+        }
+        void Ours()
         {
             ourHits = 0;
             for (var i = 0; i < rays; i++)
                 if (Physics.Raycast(origins[i], directions[i], out _, 50f, LayerMask.All)) ourHits++;
-        }, 1.0);
+        }
+        // Alternate the two and keep each one's best round, so a busy machine skews neither side.
+        double raw = double.MaxValue, ours = double.MaxValue;
+        for (var round = 0; round < 6; round++)
+        {
+            raw = Math.Min(raw, Report.Measure(Raw, 0.25));
+            ours = Math.Min(ours, Report.Measure(Ours, 0.25));
+        }
         var masked = Report.Measure(() =>
         {
             for (var i = 0; i < rays; i++) Physics.Raycast(origins[i], directions[i], out _, 50f, LayerMask.Of(0, 1));
@@ -67,7 +74,8 @@ public sealed class PhysicsBenchmarks : IBenchmark
         report.Line("ray casts per second, Physics.Raycast", rays / ours, "/s");
         report.Line("Physics.Raycast / raw Jitter2 (time per ray)", ours / raw, "x");
         report.Line("ray casts per second, Physics.Raycast on 2 of 4 layers", rays / masked, "/s");
-        if (rawHits != ourHits) Console.WriteLine($"  note: {rawHits} raw hits, {ourHits} through the API");
+        // Rays that start inside a box count as hits for Jitter and not for us.
+        report.Line("  hits, Jitter2 directly / through the API", rawHits, $"/ {ourHits}");
 
         const int spheres = 5_000;
         var sphereCast = Report.Measure(() =>

@@ -160,6 +160,7 @@ public sealed class NavAgent : Component
 
     internal void Step(float dt)
     {
+        if (!IsActiveAndEnabled) return;
         if (!HasPath || IsStopped || path.CornerList.Count < 2)
         {
             Velocity = Vector3.Zero;

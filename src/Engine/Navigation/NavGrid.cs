@@ -20,6 +20,8 @@ public sealed partial class NavGrid
     internal float[] Floor = [];
     internal float[] Ceiling = [];
     internal int[] Column = [];
+    /// <summary>Each span's column as x | z &lt;&lt; 16, for quick distance estimates.</summary>
+    internal int[] Cell = [];
     internal int[] Links = [];
     internal int[] Region = [];
 
@@ -71,6 +73,8 @@ public sealed partial class NavGrid
         var cell = s.CellSize;
         var sizeX = MathF.Max(max.X - min.X, cell);
         var sizeZ = MathF.Max(max.Z - min.Z, cell);
+        // Spans keep their column in 16 bits a side.
+        cell = MathF.Max(cell, MathF.Max(sizeX, sizeZ) / 60_000f);
         if ((double)(sizeX / cell) * (sizeZ / cell) > s.MaxColumns)
         {
             cell = MathF.Sqrt(sizeX * sizeZ / s.MaxColumns) * 1.01f;
@@ -154,6 +158,8 @@ public sealed partial class NavGrid
         Floor = floors.ToArray();
         Ceiling = ceilings.ToArray();
         Column = owners.ToArray();
+        Cell = new int[Column.Length];
+        for (var i = 0; i < Column.Length; i++) Cell[i] = Column[i] % Width | Column[i] / Width << 16;
         Region = new int[Floor.Length];
         Links = new int[Floor.Length * 8];
         Array.Fill(Links, -1);

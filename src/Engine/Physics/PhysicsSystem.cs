@@ -432,6 +432,9 @@ public sealed partial class PhysicsSystem : EngineSystem
         FullSync();
         foreach (var body in bodies) DriveBody(body, delta);
         begun.Clear();
+        // Jitter wants steps of at most 1/60 s; the game's 0.02 s step runs as two.
+        var substeps = Math.Max(1, (int)MathF.Ceiling(delta * 60f - 1e-3f));
+        if (world.SubstepCount != substeps) world.SubstepCount = substeps;
         world.Step(delta, false);
         foreach (var body in bodies) WriteBack(body);
         // The write-back moved transforms; record that so the next query does not push them back.
