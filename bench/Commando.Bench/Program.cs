@@ -14,6 +14,8 @@ public static class Program
         new CoreBenchmarks(),
         new AnimationBenchmarks(),
         new RenderBenchmark(),
+        new PhysicsBenchmarks(),
+        new NavigationBenchmarks(),
     ];
 
     public static int Main(string[] args)

@@ -1,0 +1,4 @@
+namespace Commando.Engine;
+
+/// <summary>The object axis a capsule's length runs along.</summary>
+public enum CapsuleAxis { X, Y, Z }
