@@ -98,7 +98,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Moves by <paramref name="motion"/> (metres, world space) with sweep and slide; returns where it touched.</summary>
     public MoverFlags Move(Vector3 motion)
     {
-        if (System is not { } physics)
+        if (System is not { Disposed: false } physics)
         {
             if (!warnedOutside) Log.Warn($"{this}: Move called while the mover is not in the world (disabled or hidden); ignored.");
             warnedOutside = true;
