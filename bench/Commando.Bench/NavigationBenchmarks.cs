@@ -84,6 +84,78 @@ public sealed class NavigationBenchmarks : IBenchmark
             }, 1.0);
             report.Line("frame with 100 agents walking (minus an empty frame)", (frame - frameBaseline) * 1e3, "ms");
         }
+
+        Mission(report);
+    }
+
+    /// <summary>
+    /// A mission's worth: 18 soldiers with six hit zones each repathing once a second toward a player who walks
+    /// on a mover, 20 trigger volumes, 30 loose crates, in a 200 m town.
+    /// </summary>
+    static void Mission(Report report)
+    {
+        using var engine = NewEngine();
+        var random = new Random(11);
+        Town(200f, 200f, 120, random);
+        engine.RunFrame(1f / 60f);
+        var grid = engine.GetSystem<NavigationSystem>().Bake();
+        Vector3 Walkable()
+        {
+            while (true)
+            {
+                var p = new Vector3(random.NextSingle() * 180f - 90f, 0f, random.NextSingle() * 180f - 90f);
+                if (grid.SamplePosition(p, 0.3f, out var on)) return on;
+            }
+        }
+        var empty = Report.Measure(() => engine.RunFrame(1f / 60f));
+
+        var player = new SceneObject("Player") { Tag = "Player", Layer = 11 };
+        player.Transform.Position = Walkable() + new Vector3(0, 1.05f, 0);
+        var mover = player.Add(new CharacterMover());
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 18; i++)
+        {
+            var soldier = new SceneObject("Soldier") { Layer = 9 };
+            soldier.Transform.Position = Walkable();
+            for (var z = 0; z < 6; z++)
+            {
+                var zone = new SceneObject("Zone", soldier) { Layer = 13 };
+                zone.Transform.LocalPosition = new Vector3(0, 0.3f + z * 0.28f, 0);
+                zone.Add(new CapsuleCollider { Radius = 0.15f, Height = 0.5f });
+            }
+            var agent = soldier.Add<NavAgent>();
+            agent.Speed = 2f;
+            agents.Add(agent);
+        }
+        for (var i = 0; i < 20; i++)
+        {
+            var volume = new SceneObject("Volume");
+            volume.Transform.Position = Walkable() + new Vector3(0, 1, 0);
+            volume.Add(new BoxCollider { Size = new Vector3(4, 2, 4), IsTrigger = true });
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            var crate = new SceneObject("Crate") { Layer = 19 };
+            crate.Transform.Position = Walkable() + new Vector3(0, 0.5f, 0);
+            crate.Add(new BoxCollider { Size = Vector3.One });
+            crate.Add<Body>();
+        }
+        engine.RunFrame(1f / 60f);
+
+        var frame = 0;
+        var heading = Vector3.UnitZ;
+        var seconds = Report.Measure(() =>
+        {
+            frame++;
+            if (frame % 60 == 0) heading = Vector3.Transform(heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.3f));
+            mover.SimpleMove(heading * 4f);
+            // Each soldier thinks once a second, spread over the frames.
+            var thinker = agents[frame % 60 < agents.Count ? frame % 60 : 0];
+            if (frame % 60 < agents.Count) thinker.SetDestination(mover.Transform.Position);
+            Physics.Raycast(thinker.Transform.Position + Vector3.UnitY * 1.6f, thinker.Transform.Forward, out _, 20f);
+            engine.RunFrame(1f / 60f);
+        }, 2.0);
+        report.Line("mission frame: 18 agents, a mover, 20 triggers, 30 crates (minus an empty frame)", (seconds - empty) * 1e3, "ms");
     }
 
     static Runtime NewEngine() => new(new HeadlessBackend(), new RuntimeOptions { LogToConsole = false });

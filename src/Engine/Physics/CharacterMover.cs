@@ -98,7 +98,7 @@ public sealed class CharacterMover : Collider
     /// <summary>Moves by <paramref name="motion"/> (metres, world space) with sweep and slide; returns where it touched.</summary>
     public MoverFlags Move(Vector3 motion)
     {
-        if (System is not { } physics)
+        if (System is not { Disposed: false } physics)
         {
             if (!warnedOutside) Log.Warn($"{this}: Move called while the mover is not in the world (disabled or hidden); ignored.");
             warnedOutside = true;
@@ -180,6 +180,18 @@ public sealed class CharacterMover : Collider
             flags |= Slide(physics, ref p, new Vector3(0f, -fall, 0f), Pass.Down, r, half, true, ref landed, ref steepLanding);
             // A step may only end on ground no higher than the step offset above where the feet started.
             if (climbed > 0f && landed && landing > start.Y - half - r + stepOffset + 0.02f) steepLanding = true;
+        }
+        if (stepUp > 0f && (flags & MoverFlags.Below) == 0)
+        {
+            // Walking off a step down: keep to the ground if it is within a step below, rather than fall.
+            var q = p;
+            bool snapped = false, steep = false;
+            Slide(physics, ref q, new Vector3(0f, -stepOffset, 0f), Pass.Down, r, half, false, ref snapped, ref steep);
+            if (snapped && !steep)
+            {
+                p = q;
+                flags |= MoverFlags.Below;
+            }
         }
         if (motion.Y <= 0f && (flags & MoverFlags.Below) == 0
             && physics.SweepCapsule(this, r, half, p, -Vector3.UnitY, skinWidth * 2f + 0.005f, out _, out _, out var normal, out _)

@@ -8,7 +8,8 @@ namespace Commando.Engine;
 /// A triangle mesh in object space (a procedural mesh's vertices, triangle indices and, optionally, texture
 /// coordinates, which ray hits report). Meshes are static scenery: they follow their transform but never ride on a
 /// <see cref="Body"/>'s simulation. By default both faces of each triangle block (<see cref="DoubleSided"/>), so the
-/// winding of the source mesh does not matter; rays still report the face they struck.
+/// winding of the source mesh does not matter; rays still report the face they struck. <see cref="Collider.Center"/> is not used:
+/// the vertices are already where they belong in object space.
 /// </summary>
 public sealed class MeshCollider : Collider
 {

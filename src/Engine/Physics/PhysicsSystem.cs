@@ -52,6 +52,7 @@ public sealed partial class PhysicsSystem : EngineSystem
 
     /// <summary>The Jitter world, for benchmarks and tools; scripts use <see cref="Physics"/>.</summary>
     internal JWorld JitterWorld => world;
+    internal bool Disposed => disposed;
     internal IReadOnlyList<Collider> Colliders => colliders;
 
     // ---- layers and exceptions ----
@@ -317,6 +318,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Brings the world up to date with moved transforms before a query.</summary>
     internal void EnsureSynced()
     {
+        if (disposed) return;
         var timing = Runtime.Timing;
         if (timing.Frame != syncedFrame || timing.PhysicsStepCount != syncedStep) FullSync();
         else QuickSync();

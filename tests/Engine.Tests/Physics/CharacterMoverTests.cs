@@ -36,6 +36,28 @@ public sealed class CharacterMoverTests : IDisposable
     }
 
     [Fact]
+    public void Walks_up_and_down_a_flight_of_stairs_without_leaving_the_ground()
+    {
+        for (var i = 0; i < 6; i++)
+            engine.Box($"Stair{i}", new Vector3(0, 0.1f + 0.2f * i, 2.15f + 0.3f * i + 2f), new Vector3(3, 0.2f, 4.3f));
+        var mover = engine.Mover(Vector3.Zero);
+
+        mover.Walk(Vector3.UnitZ, 6f, 1f / 60f * 4f);
+        Assert.InRange(mover.Feet(), 1.2f, 1.2f + mover.SkinWidth + 0.01f);
+
+        var airborne = 0;
+        engine.Frames();
+        mover.Move(new Vector3(0, -0.05f, 0));
+        for (var i = 0; i < 90; i++)
+        {
+            mover.SimpleMove(new Vector3(0, 0, -4));
+            if (!mover.IsGrounded) airborne++;
+        }
+        Assert.InRange(mover.Feet(), 0f, 0.05f);
+        Assert.True(airborne <= 6, $"airborne for {airborne} of 90 moves down the stairs");
+    }
+
+    [Fact]
     public void A_ledge_above_the_step_offset_stops_it()
     {
         engine.Box("Ledge", new Vector3(0, 0.25f, 6), new Vector3(6, 0.5f, 8));
