@@ -15,6 +15,9 @@ public static class Scenes
     public static SceneLoad LoadAsync(int index, bool additive = false) => M.LoadAsync(index, additive);
     public static bool Has(int index) => M.Has(index);
 
+    /// <summary>Every registered scene, by build index.</summary>
+    public static IEnumerable<SceneInfo> All() => M.All;
+
     public static event Action<int> Loaded
     {
         add => M.Loaded += value;
