@@ -6,7 +6,7 @@ namespace Commando.Kit;
 public sealed partial class WeaponInventory
 {
     /// <summary>Where the weapon sits in front of the camera: right, low, ahead.</summary>
-    public static readonly Vector3 HandPosition = new(0.16f, -0.17f, 0.3f);
+    public static readonly Vector3 HandPosition = new(0.17f, -0.2f, 0.38f);
 
     /// <summary>
     /// Fills <paramref name="gunObject"/> (under the player's camera) with the seven weapons, their models, flashes and
