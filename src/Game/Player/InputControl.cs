@@ -69,7 +69,13 @@ public class InputControl : ControlState
     /// <summary>Look, in touchpad pixels per 60 Hz frame, that a gamepad's right stick gives when pushed fully.</summary>
     public float gamepadLookSpeed = 14f;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        var settings = PlayerSettings.For(Runtime);
+        mouseLookScale = settings.MouseSensitivity;
+        invertMouseY = settings.InvertMouseY;
+    }
 
     protected override void OnDestroyed()
     {
