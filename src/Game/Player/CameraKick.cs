@@ -1,0 +1,154 @@
+using System.Numerics;
+using Commando.Engine;
+using Commando.Kit;
+
+namespace Commando.Game;
+
+/// <summary>
+/// Places and shakes the first-person camera after every frame: follows the player's body smoothly (snapping right after
+/// a world recentring), applies the kick rates of this pivot's kick animation and the head-bob angles, rolls the view
+/// with leaning and strafing, and works out the landing dip handed to the iron sights as <see cref="gunDown"/>.
+/// Other parts find the player and the weapon inventory through <see cref="playerObj"/> and <see cref="weaponObj"/>.
+/// </summary>
+/// <remarks>While it runs, the kit's head bob only computes its angles and offsets; this component moves the camera.</remarks>
+public class CameraKick : Behaviour
+{
+    public SceneObject? gun;
+    public SceneObject? playerObj;
+    public SceneObject? weaponObj;
+    public Transform? myTransform;
+    public FPSWalker? walker;
+    public IronSights? ironSights;
+    public PlayerCharacter? playerCharacter;
+    public WorldRecenter? worldRecenter;
+    public HeadBob? headBob;
+
+    /// <summary>Kick angle rates, driven by the pivot's kick animation.</summary>
+    public float CameraYawAmt;
+    public float CameraPitchAmt;
+    public float CameraRollAmt;
+
+    public Vector3 bobAngles;
+    public float returnSpeed = 4f;
+    public bool landState;
+    public float landStartTime;
+    public float landElapsedTime;
+    public float landTime = 0.35f;
+    public float landAmt = 20f;
+    public float landValue;
+    public float gunDown;
+    public float dampOriginX;
+    public float dampOriginY;
+    public Vector3 tempLerpPos;
+    public Vector3 dampVel;
+    public float camSmoothSpeed = 0.075f;
+    public float lerpSpeedAmt;
+    public Transform? playerTransform;
+    public Transform? mainCameraTransform;
+    public bool leanState;
+    public Vector3 targetPos;
+    public float strafeRollAmt;
+
+    protected override void OnStart()
+    {
+        myTransform = Transform;
+        playerObj ??= PlayerFinder.PlayerObject();
+        weaponObj ??= World.FindWithTag("gun");
+        playerTransform = playerObj?.Transform;
+        mainCameraTransform = Camera.Main?.Transform ?? World.FindWithTag("FPSCamera")?.Transform ?? Transform;
+        walker = playerObj?.Get<FPSWalker>();
+        playerCharacter = playerObj?.Get<PlayerCharacter>();
+        ironSights = playerObj?.GetInChildren<IronSights>();
+        worldRecenter = playerObj?.GetInChildren<WorldRecenter>();
+        headBob = playerObj?.GetInChildren<HeadBob>();
+        if (headBob is not null) headBob.driveCamera = false;
+        if (playerTransform is not null) tempLerpPos = targetPos = Anchor(playerTransform);
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var dt = Clock.Delta;
+        if (Clock.Scale <= 0f || dt <= 0f || playerTransform is null || mainCameraTransform is null) return;
+        var now = Clock.Time;
+
+        if (Get<ClipPlayer>() is not { } kick || !kick.IsPlaying())
+            CameraYawAmt = CameraPitchAmt = CameraRollAmt = 0f;
+        if (headBob is not null)
+        {
+            bobAngles = headBob.bobAngles;
+            dampOriginX = headBob.dampOriginX;
+            dampOriginY = headBob.dampOriginY;
+        }
+
+        Follow(now, dt);
+        var camPos = tempLerpPos + playerTransform.Right * dampOriginX + new Vector3(0f, dampOriginY, 0f);
+        if (mainCameraTransform.Parent is { } camParent) camParent.Position = camPos;
+        mainCameraTransform.Position = camPos;
+
+        returnSpeed = Clock.SinceSceneLoad < 1f ? 32f : 4f;
+        strafeRollAmt = walker is { sprintActive: true } ? ironSights?.sprintStrafeRoll ?? 0f : ironSights?.walkStrafeRoll ?? 0f;
+        Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, Quaternion.Identity, Maths.Clamp01(dt * returnSpeed));
+
+        var e = Maths.ToEuler(mainCameraTransform.LocalRotation);
+        var lean = walker?.leanAmt ?? 0f;
+        var sideways = walker?.inputX ?? 0f;
+        mainCameraTransform.LocalRotation = Maths.Euler(
+            e.X - bobAngles.X + CameraPitchAmt * dt * 75f,
+            e.Y + bobAngles.Y + CameraYawAmt * dt * 75f,
+            e.Z - bobAngles.Z + CameraRollAmt * dt * 75f - 3f * lean * dt * returnSpeed - sideways * strafeRollAmt * dt * returnSpeed);
+
+        Land(now, walker?.fallingDistance ?? 0f, walker?.jumping ?? false, dt);
+        gunDown = playerCharacter is { zoomed: true } ? landValue / 192f : landValue / 96f;
+        if (ironSights is not null) ironSights.jumpAmt = gunDown;
+    }
+
+    void Follow(float now, float dt)
+    {
+        var player = playerTransform!;
+        var recentred = worldRecenter?.lastRecenterTime ?? float.NegativeInfinity;
+        if (now < recentred + 0.3f / Clock.Scale)
+        {
+            tempLerpPos = targetPos = Anchor(player);
+            return;
+        }
+        var removeRoot = worldRecenter?.removeRoot ?? false;
+        var attached = removeRoot ? player.Parent is null : player.Parent is not null && player.Parent.Object == walker?.mainObj;
+        var smoothTarget = attached ? camSmoothSpeed : 0.025f;
+        lerpSpeedAmt = Maths.MoveTowards(lerpSpeedAmt, smoothTarget, dt);
+        targetPos = Anchor(player);
+        tempLerpPos = new Vector3(
+            Maths.SmoothDamp(tempLerpPos.X, targetPos.X, ref dampVel.X, lerpSpeedAmt, dt),
+            Maths.SmoothDamp(tempLerpPos.Y, targetPos.Y, ref dampVel.Y, lerpSpeedAmt, dt),
+            Maths.SmoothDamp(tempLerpPos.Z, targetPos.Z, ref dampVel.Z, lerpSpeedAmt, dt));
+    }
+
+    /// <summary>
+    /// Where the camera sits: the walker's head when it has one (eye height, already carrying the lean), else the body
+    /// moved sideways by the lean offset.
+    /// </summary>
+    Vector3 Anchor(Transform player) =>
+        walker?.leanObj is { } head && head.Exists() ? head.Transform.Position : player.Position + player.Right * (walker?.leanPos ?? 0f);
+
+    /// <summary>The landing latch and dip: grounded after a real fall or a jump starts one dip that sinks, then rises.</summary>
+    public void Land(float now, float fallingDistance, bool jumping, float dt)
+    {
+        landElapsedTime = now - landStartTime;
+        if (fallingDistance < 1.25f && !jumping)
+        {
+            if (!landState)
+            {
+                landStartTime = now;
+                landState = true;
+            }
+        }
+        else if (landState && landElapsedTime >= landTime)
+        {
+            landState = false;
+        }
+
+        if (landElapsedTime < landTime)
+            landValue = landElapsedTime > landTime * 0.5f ? landValue + landAmt * dt : landValue - landAmt * dt;
+        else
+            landValue = 0f;
+    }
+}

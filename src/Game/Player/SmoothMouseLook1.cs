@@ -1,0 +1,98 @@
+using System.Numerics;
+using Commando.Engine;
+
+namespace Commando.Game;
+
+/// <summary>
+/// The touch look: adds the controller's look deltas to yaw and pitch, clamps them and eases this object toward them.
+/// Look deltas are touchpad pixels, so <see cref="sensitivity"/> is in degrees per pixel. Recoil offsets ride on top of
+/// the accumulated angles and are folded into them once this frame's input would push the view past its limit.
+/// </summary>
+/// <remarks>
+/// On the desktop the cursor is locked while the game runs and freed while it is paused (time scale 0); it is locked
+/// again when play resumes.
+/// </remarks>
+public class SmoothMouseLook1 : Behaviour
+{
+    public InputControl? inputControl;
+    public SceneObject? playerObj;
+    public float sensitivity = 4f;
+    public float sensitivityAmt = 4f;
+    public float minimumX = -360f;
+    public float maximumX = 360f;
+    public float minimumY = -85f;
+    public float maximumY = 85f;
+    public float rotationX;
+    public float rotationY;
+
+    /// <summary>Pitch including recoil, for others to read.</summary>
+    public float inputY;
+
+    public float smoothSpeed = 0.35f;
+    public Quaternion originalRotation = Quaternion.Identity;
+    public Transform? myTransform;
+    public float recoilX;
+    public float recoilY;
+
+    bool paused;
+
+    protected override void OnStart()
+    {
+        playerObj ??= PlayerFinder.PlayerObject();
+        inputControl ??= playerObj?.Get<InputControl>() ?? InputControl.instance;
+        myTransform = Transform;
+        if (Get<Body>() is { } body) body.Constraints |= BodyConstraints.FreezeRotation;
+        var heading = Camera.Main is { } main ? Maths.ToEuler(main.Transform.Rotation).Y : Maths.ToEuler(Transform.Rotation).Y;
+        originalRotation = Maths.Euler(0f, heading, 0f);
+        sensitivityAmt = sensitivity;
+        if (!Input.State.MouseAsTouch) Input.CursorLocked = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Clock.Scale <= 0f || Clock.SmoothDelta <= 0f)
+        {
+            Input.CursorLocked = false;
+            paused = true;
+            return;
+        }
+        if (paused)
+        {
+            paused = false;
+            if (!Input.State.MouseAsTouch) Input.CursorLocked = true;
+        }
+        var control = inputControl;
+        var lookX = control?.lookX ?? 0f;
+        var lookY = control?.lookY ?? 0f;
+        Step(lookX, lookY, Clock.Scale);
+
+        var target = originalRotation * Maths.AngleAxis(rotationX + recoilX, Vector3.UnitY) * Maths.AngleAxis(rotationY + recoilY, -Vector3.UnitX);
+        var eased = Quaternion.Slerp(Transform.Rotation, target, Maths.Clamp01(smoothSpeed * Clock.SmoothDelta * 60f / Clock.Scale));
+        var angles = Maths.ToEuler(eased);
+        Transform.Rotation = Maths.Euler(angles.X, angles.Y, 0f);
+    }
+
+    /// <summary>One frame's angle bookkeeping: input, the recoil fold, the clamps and the published pitch.</summary>
+    public void Step(float lookX, float lookY, float timeScale)
+    {
+        var k = sensitivityAmt * timeScale;
+        rotationX += lookX * k;
+        rotationY += lookY * k;
+        if (maximumY - lookY * k < recoilY)
+        {
+            rotationY += recoilY;
+            recoilY = 0f;
+        }
+        if (maximumX - lookX * k < recoilX)
+        {
+            rotationX += recoilX;
+            recoilX = 0f;
+        }
+        rotationX = ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
+        inputY = rotationY + recoilY;
+    }
+
+    /// <summary>The angle less whole turns (keeping its sign), then clamped to [min, max].</summary>
+    public static float ClampAngle(float angle, float min, float max) => Maths.Clamp(angle % 360f, min, max);
+}
