@@ -6,9 +6,9 @@ namespace Commando.Kit.Tests;
 public sealed class WeaponFiringTests : IDisposable
 {
     readonly TestEngine engine = new();
-    readonly KitScene scene;
+    readonly ArmedScene scene;
 
-    public WeaponFiringTests() => scene = new KitScene(engine);
+    public WeaponFiringTests() => scene = new ArmedScene(engine);
 
     public void Dispose() => engine.Dispose();
 
@@ -18,9 +18,9 @@ public sealed class WeaponFiringTests : IDisposable
         var pistol = scene.Hold(2);
         pistol.spread = pistol.zoomSpread = 0f;
         // The player's own layer and triggers stand in the way and must not stop the bullet.
-        scene.Target(KitScene.Eye + new Vector3(0f, 0f, 2f), layer: 11, name: "Teammate");
-        scene.Target(KitScene.Eye + new Vector3(0f, 0f, 3f), trigger: true, name: "Trigger");
-        var target = scene.Target(KitScene.Eye + new Vector3(0f, 0f, 6f));
+        scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 2f), layer: 11, name: "Teammate");
+        scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 3f), trigger: true, name: "Trigger");
+        var target = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 6f));
         engine.Frames();
 
         scene.Pull();
@@ -28,7 +28,7 @@ public sealed class WeaponFiringTests : IDisposable
         Assert.Equal([pistol], scene.Shots);
         Assert.Equal([pistol.damage], target.Damage);
         var hit = Assert.Single(target.Hits);
-        Assert.Equal(KitScene.Eye.Z + 5.75f, hit.Point.Z, 2);
+        Assert.Equal(ArmedScene.Eye.Z + 5.75f, hit.Point.Z, 2);
         Assert.Equal(11, pistol.bulletsLeft);
         Assert.Contains("fire:pistol", scene.Effects);
         Assert.Equal(1, ImpactEffects.Current.MarkCount);
@@ -50,7 +50,7 @@ public sealed class WeaponFiringTests : IDisposable
     public void Shotgun_pellets_count_as_one_shot()
     {
         var shotgun = scene.Hold(3);
-        var target = scene.Target(KitScene.Eye + new Vector3(0f, 0f, 4f), size: new Vector3(6f, 6f, 0.5f));
+        var target = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 4f), size: new Vector3(6f, 6f, 0.5f));
         engine.Frames();
         scene.Pull();
         Assert.Single(scene.Shots);
@@ -172,7 +172,7 @@ public sealed class WeaponFiringTests : IDisposable
     {
         var knife = scene.Hold(1);
         Assert.True(knife.IsMelee);
-        var near = scene.Target(KitScene.Eye + new Vector3(0f, 0f, 1.2f), size: new Vector3(0.6f, 0.6f, 0.3f));
+        var near = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 1.2f), size: new Vector3(0.6f, 0.6f, 0.3f));
         engine.Frames();
 
         scene.Controls.fireHold = true;
@@ -187,7 +187,7 @@ public sealed class WeaponFiringTests : IDisposable
         Assert.DoesNotContain(scene.Effects, e => e.StartsWith("fire:", StringComparison.Ordinal));
 
         near.Object.SetActive(false);
-        var far = scene.Target(KitScene.Eye + new Vector3(0f, 0f, 3f));
+        var far = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 3f));
         engine.Seconds(knife.fireRate);
         scene.Pull();
         engine.Seconds(0.5f);
@@ -215,7 +215,7 @@ public sealed class WeaponFiringTests : IDisposable
         ak.ammo = 1000;
         ak.bulletsPerClip = ak.bulletsLeft = 200;
         // A small plate at 10 m: at 0.2 degrees every bullet lands on it; at 10 degrees most miss.
-        var plate = scene.Target(KitScene.Eye + new Vector3(0f, 0f, 10f), size: new Vector3(0.2f, 0.2f, 0.1f));
+        var plate = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 10f), size: new Vector3(0.2f, 0.2f, 0.1f));
         engine.Frames();
         scene.Player.zoomed = true;
         scene.Controls.fireHold = true;

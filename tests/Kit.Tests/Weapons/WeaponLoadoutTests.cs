@@ -8,7 +8,7 @@ public sealed class WeaponLoadoutTests
     public void An_unowned_starting_weapon_gives_way_to_the_next_owned_one()
     {
         using var engine = new TestEngine();
-        var scene = new KitScene(engine, WeaponLoadout.Of(3, 1, 4));
+        var scene = new ArmedScene(engine, WeaponLoadout.Of(3, 1, 4));
         Assert.Equal(4, scene.Inventory.currentWeapon);
         Assert.True(scene.Inventory.weaponOrder[4]!.ActiveSelf);
         Assert.False(scene.Inventory.weaponOrder[3]!.ActiveSelf);
@@ -18,7 +18,7 @@ public sealed class WeaponLoadoutTests
     public void Every_weapon_is_built_with_a_model_and_its_slot()
     {
         using var engine = new TestEngine();
-        var scene = new KitScene(engine);
+        var scene = new ArmedScene(engine);
         for (var slot = 1; slot <= 7; slot++)
         {
             var w = scene.Inventory.Weapon(slot)!;

@@ -5,10 +5,10 @@ namespace Commando.Kit.Tests;
 public sealed class WeaponSelectionTests : IDisposable
 {
     readonly TestEngine engine = new();
-    readonly KitScene scene;
+    readonly ArmedScene scene;
 
     // Knife, pistol and ak47 only: the shotgun, mp5, m4 and sniper rifle are there but not owned.
-    public WeaponSelectionTests() => scene = new KitScene(engine, WeaponLoadout.Of(2, 1, 2, 5));
+    public WeaponSelectionTests() => scene = new ArmedScene(engine, WeaponLoadout.Of(2, 1, 2, 5));
 
     public void Dispose() => engine.Dispose();
 

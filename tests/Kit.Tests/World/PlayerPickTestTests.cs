@@ -7,12 +7,12 @@ namespace Commando.Kit.Tests;
 public sealed class PlayerPickTestTests : IDisposable
 {
     readonly TestEngine engine = new();
-    readonly KitScene scene;
+    readonly ArmedScene scene;
     readonly PlayerPickTest pick;
 
     public PlayerPickTestTests()
     {
-        scene = new KitScene(engine, WeaponLoadout.Starter);
+        scene = new ArmedScene(engine, WeaponLoadout.Starter);
         pick = scene.Inventory.Get<PlayerPickTest>()!;
     }
 
@@ -33,7 +33,7 @@ public sealed class PlayerPickTestTests : IDisposable
     {
         var changes = 0;
         pick.Changed += _ => changes++;
-        var item = Item(KitScene.Eye + new Vector3(0f, -0.2f, 1.5f), out var holder);
+        var item = Item(ArmedScene.Eye + new Vector3(0f, -0.2f, 1.5f), out var holder);
         engine.Seconds(0.35f);
         Assert.True(pick.CanPick);
         Assert.Same(item.Object, pick.Target);
@@ -55,10 +55,10 @@ public sealed class PlayerPickTestTests : IDisposable
     public void Nothing_is_in_reach_behind_a_wall_or_too_far()
     {
         var wall = engine.Object("Wall");
-        wall.Transform.Position = KitScene.Eye + new Vector3(0f, 0f, 0.8f);
+        wall.Transform.Position = ArmedScene.Eye + new Vector3(0f, 0f, 0.8f);
         wall.Add(new BoxCollider { Size = new Vector3(3f, 3f, 0.1f) });
-        var behind = Item(KitScene.Eye + new Vector3(0f, 0f, 1.5f), out _);
-        var far = Item(KitScene.Eye + new Vector3(3f, 0f, 6f), out _);
+        var behind = Item(ArmedScene.Eye + new Vector3(0f, 0f, 1.5f), out _);
+        var far = Item(ArmedScene.Eye + new Vector3(3f, 0f, 6f), out _);
         engine.Seconds(0.35f);
         Assert.False(pick.CanPick);
         scene.Controls.useHold = true;

@@ -17,7 +17,7 @@ public sealed class HitRecorder : Behaviour, IShotReceiver
 }
 
 /// <summary>A player with a camera at eye height looking along +Z, and the weapons under it.</summary>
-internal sealed class KitScene
+internal sealed class ArmedScene
 {
     public readonly TestEngine Engine;
     public readonly ControlState Controls;
@@ -29,7 +29,7 @@ internal sealed class KitScene
 
     public static readonly Vector3 Eye = new(0f, 1.6f, 0f);
 
-    public KitScene(TestEngine engine, WeaponLoadout? loadout = null)
+    public ArmedScene(TestEngine engine, WeaponLoadout? loadout = null)
     {
         Engine = engine;
         var player = engine.Object("Player");
