@@ -23,6 +23,9 @@ public sealed class KitHooks : EngineSystem
     /// <summary>The player's death step, before the kit marks the player dead and shows the death.</summary>
     public Action<PlayerCharacter>? PlayerDied { get; set; }
 
+    /// <summary>A player's weapon fired one shot (a knife swing counts as one); raised once per shot, pellets or not.</summary>
+    public Action<WeaponBehaviour>? ShotFired { get; set; }
+
     internal static void Effect(string name, Vector3? position = null, float volume = 1f, SceneObject? source = null) =>
         Current.PlayEffect?.Invoke(new KitEffect(name, position, volume, source));
 }
