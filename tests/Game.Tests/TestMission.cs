@@ -14,18 +14,23 @@ sealed class TestMission : IDisposable
     public const int DefaultScene = 4;
 
     public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
-        string? prefsPath = null, bool withReviveOffer = true)
+        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null)
     {
         GameStatics.Reset();
         Engine = new TestEngine(prefsPath: prefsPath);
         prefs?.Invoke(Engine.Runtime.PrefsStore);
-        Engine.Register(scene, "mission", () => Build(start, withReviveOffer));
+        Engine.Register(scene, "mission", () => Build(start, withReviveOffer, loadout ?? DefaultLoadout));
         Engine.Register(LevelControl.MenuScene, "menu", () => new SceneObject("Menu"));
         Engine.Load(scene);
         Engine.Frames();
     }
 
+    /// <summary>Knife, pistol and mp5, starting on the pistol.</summary>
+    public static WeaponLoadout DefaultLoadout => WeaponLoadout.Of(2, 1, 2, 4);
+
     public TestEngine Engine { get; }
+    public PlayerProfile Profile => PlayerProfile.instance!;
+    public WeaponInventory Inventory => Profile.pw!;
     public LevelControl Control => LevelControl.instance!;
     public GameScores Scores => GameScores.instance!;
     public PlayerCharacter Player => GamePlayer.Character!;
@@ -41,12 +46,17 @@ sealed class TestMission : IDisposable
 
     public void Escape() => Engine.Tap(Key.Escape);
 
-    static void Build(GameStatus start, bool withReviveOffer)
+    /// <summary>A hit well beyond the player's hit points.</summary>
+    public void Kill() => Player.ApplyDamage(Player.hitPoints + 50f);
+
+    static void Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
     {
+        // The player and its weapons come first: the profile copies their scene values when it is created.
         var player = new SceneObject("Player") { Tag = GamePlayer.Tag };
         var character = player.Add<PlayerCharacter>();
         character.hitPoints = character.maximumHitPoints = 100f;
         player.Add<InputControl>();
+        WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
 
         var ui = new SceneObject("UI");
         SceneObject Panel(string name, bool shown = false)
@@ -85,6 +95,7 @@ sealed class TestMission : IDisposable
         control.Object.Add<MissionCompletionHandler>();
         control.Object.Add<GHQCommunication>();
         control.Object.Add<GUIEvents>();
+        control.Object.Add<PlayerProfile>();
 
         var sound = new SceneObject("Sound");
         sound.Add<SoundSource>().Clip = GameClips.Music;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -38,6 +39,8 @@ public sealed class GameScores : Behaviour
     public float Cash;
     public string CashString = PrefKeys.GameCash;
 
+    Action<WeaponBehaviour>? shotHook;
+
     /// <summary>The balance. Every change is stored and written to disk at once, and shown in the pause panel.</summary>
     public float cash
     {
@@ -56,11 +59,13 @@ public sealed class GameScores : Behaviour
         instance = this;
         timeAtload = Clock.Time;
         cash = Prefs.GetFloat(CashString);
+        KitHooks.Current.ShotFired += shotHook = _ => fired++;
     }
 
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        if (Runtime.FindSystem<KitHooks>() is { } hooks) hooks.ShotFired -= shotHook;
     }
 
     /// <summary>Hits per shot as a percentage; 0 before the first shot. Not capped.</summary>

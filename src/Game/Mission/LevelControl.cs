@@ -274,7 +274,7 @@ public sealed class LevelControl : Behaviour
     /// <summary>Saves the profile when the mission has ended (cash is saved by the score keeper at each change).</summary>
     public void UpdateScoreOnGUI()
     {
-        if (gameStatus is GameStatus.Clear or GameStatus.Failed) { } // PROFILE
+        if (gameStatus is GameStatus.Clear or GameStatus.Failed) PlayerProfile.instance?.UpdatePrefs();
     }
 
     /// <summary>On a clear, raises "currentLevel" to this mission's number; it never goes down.</summary>

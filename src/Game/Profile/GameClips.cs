@@ -16,9 +16,12 @@ public static class GameClips
     public const string GlassDestruction = "glass_destruction";
     public const string Explosion = "explosion";
     public const string Footstep = "footstep";
-    public const string Shot = "shot";
-    public const string Reload = "reload";
-    public const string KnifeSwing = "knife_swing";
+    public const string Reload = WeaponBehaviour.ReloadEffect;
+    public const string KnifeSwing = WeaponBehaviour.KnifeEffect;
+    public const string Empty = WeaponBehaviour.EmptyEffect;
+
+    /// <summary>The kit names a gun's report "fire:" and the weapon's short name.</summary>
+    public const string FirePrefix = "fire:";
     public const string Pickup = "pickup";
     public const string BombBeep = "bomb_beep";
     public const string Thunder = "thunder";
@@ -43,7 +46,14 @@ public static class GameClips
         GlassDestructionClip(),
         SynthPresets.Explosion(),
         SynthPresets.Footstep(),
-        SynthPresets.Shot(),
+        Report("pistol", 0.25f, 9000f, 240f, 1.2f),
+        Report("shotgun", 0.55f, 5000f, 110f, 0.9f),
+        Report("mp5", 0.22f, 8000f, 200f, 1.1f),
+        Report("ak47", 0.38f, 7000f, 150f, 1f),
+        Report("m4", 0.32f, 8500f, 170f, 1.05f),
+        Report("sniper", 0.8f, 7500f, 120f, 0.85f),
+        SilencedShotClip().Renamed(WeaponBehaviour.SilencedEffect),
+        EmptyClip(),
         ReloadClip(),
         KnifeClip(),
         PickupClip(),
@@ -52,6 +62,20 @@ public static class GameClips
         PainClip(),
         DeathClip(),
     ];
+
+    /// <summary>
+    /// A gun's report: a crack of filtered noise over a falling thump, with a little room. Longer and lower for the big
+    /// guns; <paramref name="pitch"/> scales the thump.
+    /// </summary>
+    static Sound Report(string weapon, float seconds, float crackHz, float thumpHz, float pitch) =>
+        Signal.Noise(seconds, seed: weapon.Length * 7 + (int)thumpHz).LowPass(crackHz, 500).Shape(Envelope.Percussive(0.001f, 4f))
+            .Add(Signal.Tone(Waveform.Square, seconds * 0.3f, thumpHz * pitch, 50f).LowPass(900).Shape(Envelope.Percussive(0.001f, 2f)), 0.7f)
+            .Distort(2.5f).Echo(0.045f + seconds * 0.05f, 0.25f)
+            .Normalize().ToSound(FirePrefix + weapon);
+
+    /// <summary>The dry click of an empty magazine.</summary>
+    static Sound EmptyClip() =>
+        Signal.Noise(0.03f, seed: 131).BandClick(3000).Normalize(0.4f).ToSound(Empty);
 
     static Sound Renamed(this Sound sound, string name) => new(name, sound.Samples.ToArray(), sound.SampleRate);
 

@@ -91,10 +91,19 @@ public sealed class PlaySound : Behaviour
     /// </summary>
     public static void PlayKitEffect(KitEffect effect)
     {
-        if (GameSoundManager.GetClip(effect.Name) is not { } clip) return;
+        var name = effect.Name;
+        var volume = effect.Volume;
+        // A gun's report with the silencer on is the muffled shot, whatever the weapon.
+        if (name.StartsWith(GameClips.FirePrefix, StringComparison.Ordinal) && effect.Source?.Get<WeaponBehaviour>() is { } weapon &&
+            PlayerProfile.instance?.FiresSilenced(weapon) == true)
+        {
+            name = GameClips.SilencedShot;
+            volume = 1f;
+        }
+        if (GameSoundManager.GetClip(name) is not { } clip) return;
         if (effect.Source is { } obj && obj.Exists() && obj.Get<SoundSource>() is { IsActiveAndEnabled: true } source)
-            PlayEffect(source, clip, effect.Volume, false);
+            PlayEffect(source, clip, volume, false);
         else if ((effect.Position ?? effect.Source?.Transform.Position) is { } position)
-            PlayClipAtPoint(clip, position, effect.Volume);
+            PlayClipAtPoint(clip, position, volume);
     }
 }

@@ -100,7 +100,7 @@ public class LevelControlTests
     public void The_death_step_fails_the_mission_and_latches_it()
     {
         using var mission = new TestMission(withReviveOffer: false);
-        mission.Player.ApplyDamage(500f);
+        mission.Kill();
 
         Assert.True(mission.Player.dead);
         Assert.Equal(GameStatus.Failed, mission.Control.gameStatus);
@@ -116,7 +116,7 @@ public class LevelControlTests
     public void Restart_after_a_death_reloads_once_and_hides_every_panel()
     {
         using var mission = new TestMission(withReviveOffer: false);
-        mission.Player.ApplyDamage(500f);
+        mission.Kill();
         mission.Engine.Seconds(3.2f);
         var control = mission.Control;
 
@@ -228,9 +228,10 @@ public class LevelControlTests
     public void A_lethal_hit_opens_the_revive_offer_once()
     {
         using var mission = new TestMission();
-        mission.Player.ApplyDamage(150f);
+        var hitPoints = mission.Player.hitPoints;
+        mission.Kill();
         Assert.False(mission.Player.dead);
-        Assert.Equal(100f, mission.Player.hitPoints);
+        Assert.Equal(hitPoints, mission.Player.hitPoints);
         Assert.True(mission.Control.videoDialog!.ActiveSelf);
         Assert.True(mission.Controls.lockControls);
         Assert.Equal(GameStatus.defaultStatus, mission.Control.gameStatus);
@@ -247,7 +248,7 @@ public class LevelControlTests
     public void A_watched_video_revives_and_play_goes_on_after_the_countdown()
     {
         using var mission = new TestMission();
-        mission.Player.ApplyDamage(150f);
+        mission.Kill();
         GUIEvents.instance!.WatchVideoCompleted();
         Assert.Equal(100f, mission.Player.hitPoints);
         Assert.Equal(GameStatus.Delay, mission.Control.gameStatus);
@@ -266,7 +267,7 @@ public class LevelControlTests
     {
         using var mission = new TestMission(scene);
         VideoAd.videoRequested = scene != LevelControl.NoReviveScene;
-        mission.Player.ApplyDamage(150f);
+        mission.Kill();
         Assert.True(mission.Player.dead);
         Assert.False(mission.Control.videoDialog!.ActiveSelf);
     }
