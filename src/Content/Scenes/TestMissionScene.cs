@@ -20,7 +20,7 @@ internal static class TestMissionScene
         settings.Reset();
         settings.Ambient = new Color(0.3f, 0.32f, 0.36f);
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(55f, -30f, 0f);
+        sun.Transform.Rotation = Maths.Euler(50f, 35f, 0f);
         sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 0.9f });
         BuildGround();
 
