@@ -1,0 +1,81 @@
+using Commando.Engine;
+
+namespace Commando.Game;
+
+/// <summary>
+/// The receiver of the mission's button presses. For now the pause, resume and restart buttons and the revive offer's
+/// two answers; each forwards to the level controller.
+/// </summary>
+public sealed class GUIEvents : Behaviour
+{
+    /// <summary>Game seconds between a revive and play going on.</summary>
+    public const float ReviveDelay = 4f;
+
+    public static GUIEvents? instance;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Pause()
+    {
+        PlaySound.Click?.PlayButtonSound();
+        LevelControl.instance?.GameStatusChange(GameStatus.Pause);
+    }
+
+    public void Resume()
+    {
+        PlaySound.Click?.PlayButtonSound();
+        LevelControl.instance?.GameStatusChange(GameStatus.Resume);
+    }
+
+    /// <summary>Reloads the mission, also after a death: the latch and the dead flag are cleared for the request.</summary>
+    public void Restart()
+    {
+        PlaySound.Click?.PlayButtonSound();
+        if (LevelControl.instance is not { } control) return;
+        if (Scenes.ActiveIndex == 2) Prefs.SetString(PrefKeys.SkipDemo, "Skip");
+        control.locked = false;
+        if (GamePlayer.Character is { } player) player.dead = false;
+        control.GameStatusChange(GameStatus.Restart);
+        control.locked = true;
+    }
+
+    /// <summary>Opens the revive offer in place of a lethal hit.</summary>
+    public void WatchVideoDialog() => LevelControl.instance?.VideoDialog(true);
+
+    /// <summary>The video was watched: back to full health, and play goes on after a short hold.</summary>
+    public void WatchVideoCompleted()
+    {
+        if (LevelControl.instance is not { } control) return;
+        control.VideoDialog(false);
+        if (GamePlayer.Character is { } player) player.hitPoints = player.maximumHitPoints;
+        control.GameStatusChange(GameStatus.Delay);
+        control.locked = true;
+        CallLater(nameof(ReviveCountdownEnded), ReviveDelay);
+    }
+
+    /// <summary>The offer's close button: the hit that was held back now kills, and no later hit is offered.</summary>
+    public void CrossVideoDialog()
+    {
+        LevelControl.instance?.VideoDialog(false);
+        VideoAd.videoRequested = true;
+        VideoAd.show = false;
+        if (GamePlayer.Character is { } player)
+        {
+            player.ApplyDamage(player.hitPoints + 1f);
+            player.Send("Die");
+        }
+    }
+
+    public void ReviveCountdownEnded()
+    {
+        if (LevelControl.instance is not { } control) return;
+        if (MissionCompletionHandler.instance is { complete: true } || GamePlayer.Character is { dead: true }) return;
+        control.locked = false;
+        control.GameStatusChange(GameStatus.Resume);
+    }
+}

@@ -1,0 +1,107 @@
+using Commando.Engine;
+using Commando.Kit;
+using Commando.Testing;
+
+namespace Commando.Game.Tests;
+
+/// <summary>
+/// A bare mission scene in a fresh headless engine: the player, the level controller with every panel, the score
+/// keeper, the completion flag, the radio, the buttons' receiver and the sound player with music. Build index 4
+/// (mission 3) unless told otherwise.
+/// </summary>
+sealed class TestMission : IDisposable
+{
+    public const int DefaultScene = 4;
+
+    public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
+        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null)
+    {
+        GameStatics.Reset();
+        Engine = new TestEngine(prefsPath: prefsPath);
+        prefs?.Invoke(Engine.Runtime.PrefsStore);
+        Engine.Register(scene, "mission", () => Build(start, withReviveOffer, loadout ?? DefaultLoadout));
+        Engine.Register(LevelControl.MenuScene, "menu", () => new SceneObject("Menu"));
+        Engine.Load(scene);
+        Engine.Frames();
+    }
+
+    /// <summary>Knife, pistol and mp5, starting on the pistol.</summary>
+    public static WeaponLoadout DefaultLoadout => WeaponLoadout.Of(2, 1, 2, 4);
+
+    public TestEngine Engine { get; }
+    public PlayerProfile Profile => PlayerProfile.instance!;
+    public WeaponInventory Inventory => Profile.pw!;
+    public LevelControl Control => LevelControl.instance!;
+    public GameScores Scores => GameScores.instance!;
+    public PlayerCharacter Player => GamePlayer.Character!;
+    public InputControl Controls => InputControl.instance!;
+    public MissionCompletionHandler Completion => MissionCompletionHandler.instance!;
+    public GHQCommunication Radio => GHQCommunication.instance!;
+    public SoundSource Music => PlaySound.audioEffect!;
+
+    /// <summary>Which of the five status panels are shown, in table order: play, stick, pause, cleared, failed.</summary>
+    public string Panels =>
+        string.Concat(new[] { Control.playDialog, Control.joystick, Control.pauseDialog, Control.clearDialog, Control.failedDialog }
+            .Select(p => p!.ActiveSelf ? '1' : '0'));
+
+    public void Escape() => Engine.Tap(Key.Escape);
+
+    /// <summary>A hit well beyond the player's hit points.</summary>
+    public void Kill() => Player.ApplyDamage(Player.hitPoints + 50f);
+
+    static void Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
+    {
+        // The player and its weapons come first: the profile copies their scene values when it is created.
+        var player = new SceneObject("Player") { Tag = GamePlayer.Tag };
+        var character = player.Add<PlayerCharacter>();
+        character.hitPoints = character.maximumHitPoints = 100f;
+        player.Add<InputControl>();
+        WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
+
+        var ui = new SceneObject("UI");
+        SceneObject Panel(string name, bool shown = false)
+        {
+            var panel = new SceneObject(name, ui);
+            panel.SetActive(shown);
+            return panel;
+        }
+
+        var control = new SceneObject("Level").Add<LevelControl>();
+        control.gameStatus = start;
+        control.playDialog = Panel("Play", shown: true);
+        control.joystick = Panel("Stick", shown: true);
+        control.pauseDialog = Panel("Pause");
+        control.clearDialog = Panel("Cleared");
+        control.failedDialog = Panel("Failed");
+        control.videoDialog = withReviveOffer ? Panel("Revive") : null;
+        control.Map = Panel("Map");
+        control.CoinsDialog = Panel("Coins");
+        control.HealthRecoveryDialog = Panel("Health");
+
+        var scores = control.Object.Add<GameScores>();
+        scores.PasueCashText = new SceneObject("PauseCash", ui).Add<Label>();
+        Label Text(string name) => new SceneObject(name, ui).Add<Label>();
+        scores.CompletekillsText = Text("CK");
+        scores.CompleteheadshotsText = Text("CH");
+        scores.CompleteAccuracyText = Text("CA");
+        scores.CompletehTimeText = Text("CT");
+        scores.CompleteMissionText = Text("CM");
+        scores.FailedkillsText = Text("FK");
+        scores.FailedheadshotsText = Text("FH");
+        scores.FailedAccuracyText = Text("FA");
+        scores.FailedTimeText = Text("FT");
+        scores.FailedMissionText = Text("FM");
+
+        control.Object.Add<MissionCompletionHandler>();
+        control.Object.Add<GHQCommunication>();
+        control.Object.Add<GUIEvents>();
+        control.Object.Add<PlayerProfile>();
+
+        var sound = new SceneObject("Sound");
+        sound.Add<SoundSource>().Clip = GameClips.Music;
+        sound.Get<SoundSource>()!.Loop = true;
+        sound.Add<PlaySound>();
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
