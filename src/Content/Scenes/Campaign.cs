@@ -14,5 +14,6 @@ public static class Campaign
         scenes.Register(LoadingScene, "loading", PlaceholderScenes.BuildLoading, "the loading screen");
         scenes.Register(MenuScene, "menu", PlaceholderScenes.BuildMenu, "the main menu");
         scenes.Register(SandboxScene, "sandbox", Content.SandboxScene.Build, "the drawing and input sandbox");
+        scenes.Register(16, "range", Content.RangeScene.Build, "the firing range for the first-person kit");
     }
 }
