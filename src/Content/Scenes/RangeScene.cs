@@ -10,7 +10,7 @@ namespace Commando.Content;
 /// a watch tower with a ladder on the left, stairs up to a ledge on the right and a low slab to crouch under.
 /// The player starts behind the line, facing down range.
 /// </summary>
-internal static class RangeScene
+public static class RangeScene
 {
     public const float LaneHalfWidth = 12f;
     public const float LaneEnd = 86f;

@@ -6,7 +6,7 @@ namespace Commando.Content;
 /// A target on the range: counts the hits it takes ("ApplyDamage") and flashes on each. The flash tints the target's
 /// own material copy, so targets sharing a look flash one at a time.
 /// </summary>
-internal sealed class RangeTarget : Behaviour
+public sealed class RangeTarget : Behaviour
 {
     public const float FlashTime = 0.25f;
 
