@@ -181,6 +181,9 @@ public sealed class FPSWalker : Behaviour
         var y = Transform.Position.Y;
         var flags = mover!.Move(velocity * dt);
         grounded = (flags & MoverFlags.Below) != 0;
+        // Keep only the speed the capsule really made, so walking into a wall does not store up speed against it.
+        var made = mover.Velocity;
+        if (float.IsFinite(made.X) && float.IsFinite(made.Z)) (velocity.X, velocity.Z) = (made.X, made.Z);
         if ((flags & MoverFlags.Above) != 0 && velocity.Y > 0f) velocity.Y = 0f;
         if (grounded && velocity.Y < 0f) velocity.Y = 0f;
         TrackFall(wasGrounded, y);
