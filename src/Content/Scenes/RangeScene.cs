@@ -26,7 +26,7 @@ public static class RangeScene
     {
         var settings = RenderSettings.Current;
         settings.Reset();
-        settings.Ambient = new Color(0.40f, 0.42f, 0.46f);
+        settings.Ambient = new Color(0.46f, 0.47f, 0.50f);
         settings.Fog = true;
         settings.FogColor = new Color(0.74f, 0.80f, 0.86f);
         settings.FogStart = 70f;
@@ -101,7 +101,7 @@ public static class RangeScene
 
     static void BuildWalls(SceneObject root)
     {
-        var concrete = Textured(RangeArt.Concrete(), new Vector2(24f, 1.5f), new Color(0.95f, 0.94f, 0.92f));
+        var concrete = Textured(RangeArt.Concrete(), new Vector2(24f, 1.5f), new Color(1f, 0.98f, 0.95f));
         var length = LaneEnd - BackWall;
         foreach (var side in new[] { -1f, 1f })
             Block(root, "Side Wall", new Vector3(side * (LaneHalfWidth + 0.3f), 1.5f, (LaneEnd + BackWall) / 2f), new Vector3(0.6f, 3f, length), concrete);
@@ -132,8 +132,10 @@ public static class RangeScene
         foreach (var x in new[] { -6f, 6f, -2.6f, 2.6f })
         {
             Block(root, "Bench", new Vector3(x, 0.92f, 0f), new Vector3(2.6f, 0.08f, 0.8f), wood);
-            foreach (var dx in new[] { -1.1f, 1.1f })
-                Block(root, "Bench Leg", new Vector3(x + dx, 0.44f, 0f), new Vector3(0.08f, 0.88f, 0.7f), metal, solid: false);
+            foreach (var dx in new[] { -1.15f, 1.15f })
+                foreach (var dz in new[] { -0.32f, 0.32f })
+                    Block(root, "Bench Leg", new Vector3(x + dx, 0.44f, dz), new Vector3(0.06f, 0.88f, 0.06f), metal, solid: false);
+            Block(root, "Bench Shelf", new Vector3(x, 0.25f, 0f), new Vector3(2.36f, 0.04f, 0.7f), wood, solid: false);
         }
         // A roof over the firing point, with posts at the back.
         var roof = Textured(RangeArt.Planks(), new Vector2(6f, 2f), new Color(0.8f, 0.78f, 0.75f));
