@@ -82,6 +82,8 @@ public sealed class FPSWalker : Behaviour
     bool proneWasHeld;
     bool jumpWasHeld;
     bool jumpLatched;
+    bool crouchLatched;
+    bool proneLatched;
     float airTop;
     float stride;
 
@@ -121,18 +123,18 @@ public sealed class FPSWalker : Behaviour
 
         inputX = alive && c is not null ? Maths.Clamp(c.moveX, -1f, 1f) : 0f;
         inputY = alive && c is not null ? Maths.Clamp(c.moveY, -1f, 1f) : 0f;
-        var crouchHeld = alive && c is { crouchHold: true };
-        var proneHeld = alive && c is { proneHold: true };
-        var jumpHeld = alive && c is not null && (c.jumpHold || c.jumpPress || jumpLatched);
-        jumpLatched = false;
+        var crouchHeld = alive && (c is { crouchHold: true } || crouchLatched);
+        var proneHeld = alive && (c is { proneHold: true } || proneLatched);
+        var jumpHeld = alive && (c is { jumpHold: true } || c is { jumpPress: true } || jumpLatched);
+        (jumpLatched, crouchLatched, proneLatched) = (false, false, false);
         var crouchPressed = crouchHeld && !crouchWasHeld;
         var pronePressed = proneHeld && !proneWasHeld;
         var jumpPressed = jumpHeld && !jumpWasHeld;
         (crouchWasHeld, proneWasHeld, jumpWasHeld) = (crouchHeld, proneHeld, jumpHeld);
 
         Stance(crouchPressed, pronePressed, alive && c is { sprintHold: true } && inputY > 0.1f);
-        sprintActive = alive && c is { sprintHold: true } && !crouched && !prone && !climbing && inputY > 0.1f
-            && player is not { zoomed: true };
+        // Sprinting takes the weapon off the sights (the sights give way to it).
+        sprintActive = alive && c is { sprintHold: true } && !crouched && !prone && !climbing && inputY > 0.1f;
 
         climbing = alive && ladder is not null;
         if (climbing) Climb(dt);
@@ -144,10 +146,13 @@ public sealed class FPSWalker : Behaviour
         if (leanObj.Exists()) PlaceHead();
     }
 
-    // A one-frame press can fall in a frame with no physics step: hold on to it until the next step.
+    // A press that lasts one frame can fall in a frame with no physics step: hold on to it until the next step.
     protected override void OnFrame()
     {
-        if (controls is { jumpPress: true }) jumpLatched = true;
+        if (controls is not { } c) return;
+        jumpLatched |= c.jumpHold || c.jumpPress;
+        crouchLatched |= c.crouchHold;
+        proneLatched |= c.proneHold;
     }
 
     void Walk(float dt, bool jumpPressed)
@@ -176,6 +181,9 @@ public sealed class FPSWalker : Behaviour
         var y = Transform.Position.Y;
         var flags = mover!.Move(velocity * dt);
         grounded = (flags & MoverFlags.Below) != 0;
+        // Keep only the speed the capsule really made, so walking into a wall does not store up speed against it.
+        var made = mover.Velocity;
+        if (float.IsFinite(made.X) && float.IsFinite(made.Z)) (velocity.X, velocity.Z) = (made.X, made.Z);
         if ((flags & MoverFlags.Above) != 0 && velocity.Y > 0f) velocity.Y = 0f;
         if (grounded && velocity.Y < 0f) velocity.Y = 0f;
         TrackFall(wasGrounded, y);

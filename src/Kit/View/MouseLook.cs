@@ -51,7 +51,8 @@ public sealed class MouseLook : Behaviour
             {
                 var (x, y) = (rotationX, rotationY);
                 rotationX = ClampAngle(rotationX + turn.X, minimumX, maximumX);
-                rotationY = ClampAngle(rotationY + turn.Y, minimumY, maximumY);
+                // Pitch is clamped, never wrapped: a fast flick upward stops at the limit instead of coming round.
+                rotationY = Maths.Clamp(rotationY + turn.Y, minimumY, maximumY);
                 LastTurn = new Vector2(rotationX - x, rotationY - y);
             }
         }
@@ -62,7 +63,7 @@ public sealed class MouseLook : Behaviour
     /// <summary>Puts the body and this object at the current angles at once.</summary>
     public void Apply()
     {
-        rotationY = ClampAngle(rotationY, minimumY, maximumY);
+        rotationY = float.IsFinite(rotationY) ? Maths.Clamp(rotationY, minimumY, maximumY) : 0f;
         if (body is not null && body != Transform)
         {
             body.Rotation = Maths.Euler(0f, rotationX, 0f);

@@ -110,6 +110,12 @@ public sealed class FPSWalkerTests : IDisposable
         Press(v => c.crouchHold = v);
         engine.Seconds(0.3f);
         Assert.Equal(walker.crouchSpeed, walker.HorizontalSpeed(), 1);
+
+        // Pressing on against a wall makes no speed.
+        var z = rig.Player.Transform.Position.Z;
+        engine.Box("Wall", new Vector3(0f, 1.5f, z + 1.5f), new Vector3(6f, 3f, 1f));
+        engine.Seconds(1.5f);
+        Assert.True(walker.HorizontalSpeed() < 0.05f, $"still {walker.HorizontalSpeed()} m/s against the wall");
     }
 
     [Fact]

@@ -1,0 +1,87 @@
+using Commando.Engine;
+
+namespace Commando.Content;
+
+/// <summary>The firing range's pictures, painted in code.</summary>
+internal static class RangeArt
+{
+    static Texture Noise(string name, int size, int seed, Func<int, int, float, Color> paint)
+    {
+        var t = new Texture(size, size, name);
+        var random = new Random(seed);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                t.SetPixel(x, y, paint(x, y, (float)random.NextDouble()));
+        t.Apply();
+        return t;
+    }
+
+    public static Texture Grass() => Noise("range grass", 128, 21, (x, y, n) =>
+    {
+        var patch = 0.5f + 0.5f * MathF.Sin(x * 0.11f) * MathF.Cos(y * 0.07f);
+        var g = 0.42f + patch * 0.08f - n * 0.1f;
+        return new Color(g * 0.62f, g, g * 0.38f);
+    });
+
+    public static Texture Sand() => Noise("range sand", 128, 22, (x, y, n) =>
+    {
+        var ripple = 0.03f * MathF.Sin(y * 0.35f + MathF.Sin(x * 0.1f) * 2f);
+        var v = 0.74f + ripple - n * 0.08f;
+        return new Color(v, v * 0.86f, v * 0.64f);
+    });
+
+    public static Texture Concrete() => Noise("range concrete", 128, 23, (x, y, n) =>
+    {
+        var seam = y % 64 < 2 || x % 128 < 2;
+        var v = seam ? 0.45f : 0.66f - n * 0.07f;
+        return new Color(v, v, v * 0.97f);
+    });
+
+    public static Texture Planks() => Noise("range planks", 128, 24, (x, y, n) =>
+    {
+        var gap = y % 32 < 2;
+        var grain = 0.9f + 0.1f * MathF.Sin(x * 0.3f + (y / 32) * 1.7f);
+        var v = gap ? 0.25f : (0.6f - n * 0.06f) * grain;
+        return new Color(v, v * 0.72f, v * 0.45f);
+    });
+
+    /// <summary>A round target face: white and black rings, a red centre, a clear border.</summary>
+    public static Texture TargetFace()
+    {
+        const int size = 128;
+        var t = new Texture(size, size, "range target") { Wrap = TextureWrap.Clamp };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                var ring = (int)(r * 10f);
+                var color = r > 0.98f ? new Color(0.85f, 0.82f, 0.75f)
+                    : r < 0.12f ? new Color(0.85f, 0.1f, 0.08f)
+                    : ring % 2 == 0 ? new Color(0.95f, 0.94f, 0.9f) : new Color(0.1f, 0.1f, 0.1f);
+                t.SetPixel(x, y, color);
+            }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>A man-shaped silhouette on card, for the steel plates.</summary>
+    public static Texture Silhouette()
+    {
+        const int size = 128;
+        var t = new Texture(size, size, "range silhouette") { Wrap = TextureWrap.Clamp };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var u = (x + 0.5f) / size - 0.5f;
+                var v = (y + 0.5f) / size;
+                var head = u * u + (v - 0.8f) * (v - 0.8f) < 0.011f;
+                var body = v < 0.68f && MathF.Abs(u) < 0.34f - (0.68f - v) * 0.05f;
+                var zone = head || (body && MathF.Abs(u) < 0.12f && v > 0.35f && v < 0.62f);
+                t.SetPixel(x, y, zone ? new Color(0.15f, 0.3f, 0.2f) : head || body ? new Color(0.24f, 0.42f, 0.28f) : new Color(0.86f, 0.8f, 0.66f));
+            }
+        t.Apply();
+        return t;
+    }
+}

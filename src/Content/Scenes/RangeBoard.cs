@@ -1,0 +1,43 @@
+using System.Numerics;
+using Commando.Engine;
+using Commando.Kit;
+
+namespace Commando.Content;
+
+/// <summary>The range's readout: hits per distance, the controls, and a crosshair while not aiming.</summary>
+internal sealed class RangeBoard : Behaviour
+{
+    List<RangeTarget> targets = [];
+    PlayerCharacter? player;
+
+    protected override void OnStart()
+    {
+        targets = World.FindAll<RangeTarget>();
+        player = Get<PlayerCharacter>();
+    }
+
+    public int TotalHits => targets.Sum(t => t.Hits);
+
+    protected override void OnDraw()
+    {
+        var painter = Runtime.Backend.Painter;
+        var size = MathF.Max(14f, painter.Height / 42f);
+        var lines = new List<string> { "Firing range", $"Hits: {TotalHits}" };
+        foreach (var group in targets.Where(t => t.Hits > 0).GroupBy(t => MathF.Round(t.Distance / 5f) * 5f).OrderBy(g => g.Key))
+            lines.Add($"  {group.Key:0} m: {group.Sum(t => t.Hits)}");
+        lines.Add(Input.CursorLocked ? "WASD move · mouse look · Shift sprint · C crouch · Space jump · Q/E lean · Esc free mouse"
+            : "Click to look around");
+        var width = lines.Max(l => painter.MeasureText(l, size).X);
+        painter.FillRect(new Rect(12, 12, width + 24, lines.Count * (size + 6) + 14), new Color(0f, 0f, 0f, 0.4f));
+        for (var i = 0; i < lines.Count; i++)
+            painter.DrawText(lines[i], new Vector2(24, 19 + i * (size + 6)), i == 0 ? size * 1.1f : size, i == 0 ? Color.White : new Color(0.88f, 0.9f, 0.9f));
+
+        if (player is { zoomed: false, dead: false })
+        {
+            var c = new Vector2(painter.Width / 2f, painter.Height / 2f);
+            var ink = new Color(1f, 1f, 1f, 0.8f);
+            foreach (var d in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) })
+                painter.DrawLine(c + d * 5f, c + d * 13f, 2f, ink);
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Commando.Content;
+using Commando.Engine;
+using Commando.Testing;
+
+namespace Commando.Kit.Tests;
+
+public sealed class RangeSceneTests : IDisposable
+{
+    readonly TestEngine engine = new();
+    readonly SceneObject player;
+    readonly FPSWalker walker;
+
+    public RangeSceneTests()
+    {
+        Campaign.Register(engine.Scenes);
+        engine.Load(16);
+        engine.Seconds(0.5f);
+        player = World.FindWithTag(PlayerRig.PlayerTag)!;
+        walker = player.Get<FPSWalker>()!;
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void The_range_loads_cleanly_with_the_rigged_player_behind_the_line_and_an_empty_gun()
+    {
+        Assert.Empty(engine.Errors);
+        Assert.Equal(PlayerRig.PlayerLayer, player.Layer);
+        Assert.IsType<DesktopControls>(player.Get<ControlState>());
+        Assert.True(walker.grounded);
+        Assert.True(player.Transform.Position.Z < 0f);
+        Assert.Equal(0, World.FindWithTag(PlayerRig.GunTag)!.Transform.ChildCount);
+        Assert.True(World.FindAll<RangeTarget>().Select(t => MathF.Round(t.Distance / 10f)).Distinct().Count() >= 4,
+            "targets stand at several distances");
+    }
+
+    [Fact]
+    public void A_target_counts_and_flashes_each_hit()
+    {
+        var target = World.FindAll<RangeTarget>().First(t => t.Label.StartsWith("Paper", StringComparison.Ordinal));
+        var face = target.Object.GetInChildren<MeshRenderer>()!.Material!;
+        var plain = face.Color;
+        target.Object.Send("ApplyDamage", 25f);
+        target.Object.Send("ApplyDamage", 25f);
+        engine.Frames();
+        Assert.Equal((2, 50f), (target.Hits, target.Damage));
+        Assert.NotEqual(plain, face.Color);
+        engine.Seconds(RangeTarget.FlashTime + 0.1f);
+        Assert.Equal(plain, face.Color);
+    }
+
+    [Fact]
+    public void Walking_with_the_keys_and_the_mouse_climbs_the_ladder_onto_the_tower()
+    {
+        engine.Inject(InputEvent.KeyDown(Key.W));
+        engine.Until(() => player.Transform.Position.Z >= RangeScene.LadderFoot.Z - 0.2f, 5f, "level with the ladder");
+        engine.Inject(InputEvent.KeyUp(Key.W));
+        engine.Seconds(0.5f);
+
+        engine.Inject(InputEvent.PointerMotion(-600f, 0f));
+        engine.Frames();
+        Assert.Equal(-90f, player.Get<FPSWalker>()!.Transform.EulerAngles.Y - 360f, 1);
+
+        engine.Inject(InputEvent.KeyDown(Key.W));
+        engine.Until(() => walker.climbing, 5f, "on the ladder");
+        engine.Until(() => !walker.climbing && walker.grounded, 10f, "off the ladder at the top");
+        engine.Inject(InputEvent.KeyUp(Key.W));
+        engine.Seconds(0.5f);
+        Assert.Equal(RangeScene.TowerHeight, player.Transform.Position.Y, 1);
+        Assert.True(player.Transform.Position.X < -8.3f, "standing on the deck");
+
+        // Jump on the deck, and land back on it.
+        engine.Tap(Key.Space);
+        Assert.True(walker.jumping);
+        engine.Until(() => walker.grounded && !walker.jumping, 3f, "landed");
+        Assert.Equal(RangeScene.TowerHeight, player.Transform.Position.Y, 1);
+    }
+}
