@@ -53,7 +53,7 @@ public static class GameProcess
         if (script is not null)
         {
             var scriptPath = Path.Combine(folder, "input.txt");
-            File.WriteAllText(scriptPath, script);
+            File.WriteAllText(scriptPath, script.Replace("{folder}", folder, StringComparison.Ordinal));
             start.ArgumentList.Add("--input");
             start.ArgumentList.Add(scriptPath);
         }

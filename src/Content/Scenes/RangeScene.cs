@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Game;
 using Commando.Kit;
 
 namespace Commando.Content;
@@ -52,16 +53,18 @@ public static class RangeScene
         BuildTargets(targets);
         BuildBarrels(new SceneObject("Barrels"));
 
-        var rig = PlayerRig.Build(Start, 0f, new DesktopControls(), AddWeapons);
-        // On a desk the mouse aims while the trigger is held; the touch layout's still view is for a finger on the pad.
-        rig.Look.holdWhileFiring = false;
+        var rig = PlayerRig.Build(Start, 0f, new InputControl(), gun => WeaponInventory.Equip(gun, WeaponLoadout.All));
+        rig.Player.Add<DesktopControlScheme>();
+        // The game's look and camera take over from the kit's own: the view turns the body, the camera follows and kicks.
+        rig.Look.Enabled = false;
+        rig.Look.Object.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player });
+        rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
         rig.Player.Add<RangeBoard>();
+        SceneSound.Add(musicVolume: 0f);
     }
 
-    /// <summary>Where the player's weapons go: the weapon inventory is built under the gun object here.</summary>
-    static void AddWeapons(SceneObject gun)
-    {
-    }
+    /// <summary>Mouse look speed in the range: degrees of turn per pixel of mouse travel.</summary>
+    const float MouseDegreesPerPixel = 0.15f;
 
     static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, bool solid = true)
     {
@@ -290,7 +293,7 @@ public static class RangeScene
         }
     }
 
-    /// <summary>Red drums down the lane; they take hits like any target until the explosive kind is fitted to them.</summary>
+    /// <summary>Red drums down the lane: they count hits like any target and blow up when shot enough.</summary>
     static void BuildBarrels(SceneObject root)
     {
         var red = Material.Lit(new Color(0.72f, 0.12f, 0.08f));
@@ -308,6 +311,7 @@ public static class RangeScene
                 ring.Add<MeshRenderer>().Set(Mesh.Cylinder(0.41f, 0.05f, 20), band);
             }
             barrel.Add(new RangeTarget { Label = "Barrel", Distance = z - Start.Z, FlashColor = new Color(1f, 0.6f, 0.1f) });
+            barrel.Add(new ExplosiveObject());
         }
     }
 }

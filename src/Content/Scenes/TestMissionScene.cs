@@ -36,14 +36,7 @@ internal static class TestMissionScene
         level.Add<PlayerProfile>();
         level.Add<TestMissionKeys>().player = player;
 
-        var sound = new SceneObject("Sound");
-        sound.Add<MyAudioSettings>();
-        sound.Add<GameSoundManager>().clips = [.. GameClips.Table];
-        var music = sound.Add<SoundSource>();
-        music.Clip = GameClips.Music;
-        music.Loop = true;
-        music.Volume = 0.5f;
-        sound.Add<PlaySound>().buttonClickSound = GameClips.Get(GameClips.ButtonClick);
+        SceneSound.Add();
 
         BuildInterface(level, control, scores);
     }

@@ -23,6 +23,9 @@ public class CameraKick : Behaviour
     public WorldRecenter? worldRecenter;
     public HeadBob? headBob;
 
+    /// <summary>The kit weapons' kick, when the weapons carry one: its curves become this camera's kick rates.</summary>
+    public CameraKickRates? kickRates;
+
     /// <summary>Kick angle rates, driven by the pivot's kick animation.</summary>
     public float CameraYawAmt;
     public float CameraPitchAmt;
@@ -49,6 +52,9 @@ public class CameraKick : Behaviour
     public Vector3 targetPos;
     public float strafeRollAmt;
 
+    /// <summary>The kit kick curve's area in 1/75 s units (a 0.3 s rise and settle, about half high on average).</summary>
+    const float KickCurveArea = 0.15f * 75f;
+
     protected override void OnStart()
     {
         myTransform = Transform;
@@ -62,6 +68,8 @@ public class CameraKick : Behaviour
         worldRecenter = playerObj?.GetInChildren<WorldRecenter>();
         headBob = playerObj?.GetInChildren<HeadBob>();
         if (headBob is not null) headBob.driveCamera = false;
+        kickRates ??= weaponObj?.Get<CameraKickRates>();
+        if (kickRates is not null) kickRates.applyKick = false;
         if (playerTransform is not null) tempLerpPos = targetPos = Anchor(playerTransform);
     }
 
@@ -71,7 +79,15 @@ public class CameraKick : Behaviour
         if (Clock.Scale <= 0f || dt <= 0f || playerTransform is null || mainCameraTransform is null) return;
         var now = Clock.Time;
 
-        if (Get<ClipPlayer>() is not { } kick || !kick.IsPlaying())
+        if (kickRates is { IsKicking: true })
+        {
+            // The kit's angles are the kick's size; spread over its curve they become rates (degrees per 1/75 s).
+            var kick = kickRates.KickAngles / KickCurveArea;
+            CameraPitchAmt = -kick.X;
+            CameraYawAmt = kick.Y;
+            CameraRollAmt = kick.Z;
+        }
+        else if (Get<ClipPlayer>() is not { } clip || !clip.IsPlaying())
             CameraYawAmt = CameraPitchAmt = CameraRollAmt = 0f;
         if (headBob is not null)
         {

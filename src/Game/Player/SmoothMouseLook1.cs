@@ -34,6 +34,10 @@ public class SmoothMouseLook1 : Behaviour
     public float recoilX;
     public float recoilY;
 
+    /// <summary>When set, the view's heading also turns this body (the player), so walking follows the view; the view
+    /// keeps its own world rotation.</summary>
+    public Transform? yawBody;
+
     bool paused;
 
     protected override void OnStart()
@@ -69,7 +73,9 @@ public class SmoothMouseLook1 : Behaviour
         var target = originalRotation * Maths.AngleAxis(rotationX + recoilX, Vector3.UnitY) * Maths.AngleAxis(rotationY + recoilY, -Vector3.UnitX);
         var eased = Quaternion.Slerp(Transform.Rotation, target, Maths.Clamp01(smoothSpeed * Clock.SmoothDelta * 60f / Clock.Scale));
         var angles = Maths.ToEuler(eased);
-        Transform.Rotation = Maths.Euler(angles.X, angles.Y, 0f);
+        var view = Maths.Euler(angles.X, angles.Y, 0f);
+        if (yawBody is not null) yawBody.Rotation = Maths.Euler(0f, angles.Y, 0f);
+        Transform.Rotation = view;
     }
 
     /// <summary>One frame's angle bookkeeping: input, the recoil fold, the clamps and the published pitch.</summary>

@@ -1,8 +1,9 @@
-using Commando.Content;
 using Commando.Engine;
+using Commando.Game;
+using Commando.Kit;
 using Commando.Testing;
 
-namespace Commando.Kit.Tests;
+namespace Commando.Content.Tests;
 
 public sealed class RangeSceneTests : IDisposable
 {
@@ -22,14 +23,15 @@ public sealed class RangeSceneTests : IDisposable
     public void Dispose() => engine.Dispose();
 
     [Fact]
-    public void The_range_loads_cleanly_with_the_rigged_player_behind_the_line_and_an_empty_gun()
+    public void The_range_loads_cleanly_with_the_rigged_player_behind_the_line_and_every_weapon()
     {
         Assert.Empty(engine.Errors);
         Assert.Equal(PlayerRig.PlayerLayer, player.Layer);
-        Assert.IsType<DesktopControls>(player.Get<ControlState>());
+        Assert.IsType<InputControl>(player.Get<ControlState>());
         Assert.True(walker.grounded);
         Assert.True(player.Transform.Position.Z < 0f);
-        Assert.Equal(0, World.FindWithTag(PlayerRig.GunTag)!.Transform.ChildCount);
+        var weapons = World.FindWithTag(PlayerRig.GunTag)!.Get<WeaponInventory>()!;
+        Assert.All(Enumerable.Range(1, 7), slot => Assert.True(weapons.IsSelectable(slot), $"slot {slot} is owned"));
         Assert.True(World.FindAll<RangeTarget>().Select(t => MathF.Round(t.Distance / 10f)).Distinct().Count() >= 4,
             "targets stand at several distances");
     }
@@ -58,7 +60,7 @@ public sealed class RangeSceneTests : IDisposable
         engine.Seconds(0.5f);
 
         engine.Inject(InputEvent.PointerMotion(-600f, 0f));
-        engine.Frames();
+        engine.Seconds(0.5f); // the view eases toward the turn
         Assert.Equal(-90f, player.Get<FPSWalker>()!.Transform.EulerAngles.Y - 360f, 1);
 
         engine.Inject(InputEvent.KeyDown(Key.W));
@@ -70,8 +72,9 @@ public sealed class RangeSceneTests : IDisposable
         Assert.True(player.Transform.Position.X < -8.3f, "standing on the deck");
 
         // Jump on the deck, and land back on it.
-        engine.Tap(Key.Space);
-        Assert.True(walker.jumping);
+        engine.Inject(InputEvent.KeyDown(Key.Space));
+        engine.Until(() => walker.jumping, 0.5f, "jumping");
+        engine.Inject(InputEvent.KeyUp(Key.Space));
         engine.Until(() => walker.grounded && !walker.jumping, 3f, "landed");
         Assert.Equal(RangeScene.TowerHeight, player.Transform.Position.Y, 1);
     }
