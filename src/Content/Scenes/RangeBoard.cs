@@ -25,8 +25,10 @@ internal sealed class RangeBoard : Behaviour
         var lines = new List<string> { "Firing range", $"Hits: {TotalHits}" };
         foreach (var group in targets.Where(t => t.Hits > 0).GroupBy(t => MathF.Round(t.Distance / 5f) * 5f).OrderBy(g => g.Key))
             lines.Add($"  {group.Key:0} m: {group.Sum(t => t.Hits)}");
-        lines.Add(Input.CursorLocked ? "WASD move · mouse look · Shift sprint · C crouch · Space jump · Q/E lean · Esc free mouse"
-            : "Click to look around");
+        lines.Add(Input.State.MouseAsTouch ? "Stick to move · drag on the right to look · hold the buttons"
+            : Input.CursorLocked
+                ? "WASD move · mouse look · click fire · right click aim · R reload · Shift run · C crouch · Space jump · Q/E lean · F use · Tab, wheel or 1–7 weapons · Esc free mouse"
+                : "Click to look around");
         var width = lines.Max(l => painter.MeasureText(l, size).X);
         painter.FillRect(new Rect(12, 12, width + 24, lines.Count * (size + 6) + 14), new Color(0f, 0f, 0f, 0.4f));
         for (var i = 0; i < lines.Count; i++)

@@ -60,6 +60,7 @@ public static class RangeScene
         rig.Look.Object.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player });
         rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
         rig.Player.Add<RangeBoard>();
+        if (Input.State.MouseAsTouch) TouchPlayPanel.Build(rig.Player);
         SceneSound.Add(musicVolume: 0f);
     }
 

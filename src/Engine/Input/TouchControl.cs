@@ -38,6 +38,7 @@ public abstract class TouchControl(string name, Rect zone)
         foreach (var touch in input.Touches)
         {
             if (touch.Phase != TouchPhase.Began || owners.IsClaimed(touch.FingerId) || !zone.Contains(touch.Position)) continue;
+            if (owners.MayClaim?.Invoke(touch.Position) == false) continue;
             FingerId = touch.FingerId;
             claimed = touch;
             return true;

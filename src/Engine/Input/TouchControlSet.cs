@@ -36,6 +36,10 @@ public sealed class TouchControlSet
         controls.Add(control);
     }
 
+    /// <summary>Asked about each finger as it begins (position from the bottom-left): false keeps the on-screen controls
+    /// from taking it up, because something drawn over them (a button of the interface) takes it instead.</summary>
+    public Func<Vector2, bool>? MayClaim { get; set; }
+
     public bool IsClaimed(int fingerId)
     {
         foreach (var control in controls)

@@ -32,6 +32,8 @@ public sealed partial class UiSystem : EngineSystem
         if (canvases.Contains(canvas)) return;
         canvas.EnabledSequence = ++enabledSequence;
         canvases.Add(canvas);
+        // A finger that lands on a button belongs to the button, not to the on-screen stick or pad beneath it.
+        Runtime.InputState.Controls.MayClaim ??= position => !IsOverInterface(position);
     }
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);

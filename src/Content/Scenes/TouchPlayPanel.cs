@@ -1,0 +1,30 @@
+using System.Numerics;
+using Commando.Engine;
+
+namespace Commando.Content;
+
+/// <summary>
+/// The touch layout's play buttons, for <c>--touch</c>: each presses and releases one of the controller's operations
+/// while a finger (or the mouse standing in for one) holds it. The on-screen stick and look pad are the engine's own.
+/// </summary>
+internal static class TouchPlayPanel
+{
+    public static SceneObject Build(SceneObject player)
+    {
+        var canvas = Ui.Canvas("Touch Canvas", sortOrder: 10);
+        var panel = Ui.Element(canvas.Object, "Play Panel", UiRect.Stretch()).Object;
+        Hold(panel, player, "Fire", new Vector2(-40, 50), 160, "FireDown", "FireUp");
+        Hold(panel, player, "Aim", new Vector2(-70, 240), 110, "ZoomDown", "ZoomUp");
+        Hold(panel, player, "Reload", new Vector2(-230, 40), 110, "ReloadDown", "ReloadUp");
+        Hold(panel, player, "Crouch", new Vector2(-230, 175), 100, "StandDown", "StandUp");
+        Hold(panel, player, "Run", new Vector2(-370, 40), 100, "RunDown", "RunUp");
+        Hold(panel, player, "Next", new Vector2(-40, 380), 100, "SelectNextDown", "SelectNextUp");
+        Hold(panel, player, "Use", new Vector2(-370, 175), 100, "PickUpDown", "PickupUp");
+        return panel;
+    }
+
+    static void Hold(SceneObject panel, SceneObject player, string caption, Vector2 offset, float size, string down, string up) =>
+        Ui.Button(panel, caption + " Button", UiRect.At(UiRect.BottomRight, offset, new Vector2(size, size), UiRect.BottomRight), caption, 24)
+            .OnPress(player, down)
+            .OnRelease(player, up);
+}
