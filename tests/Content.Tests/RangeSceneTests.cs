@@ -78,4 +78,34 @@ public sealed class RangeSceneTests : IDisposable
         engine.Until(() => walker.grounded && !walker.jumping, 3f, "landed");
         Assert.Equal(RangeScene.TowerHeight, player.Transform.Position.Y, 1);
     }
+
+    void Place(System.Numerics.Vector3 feet)
+    {
+        player.Transform.Position = feet + new System.Numerics.Vector3(0f, 0.05f, 0f);
+        Physics.SyncTransforms();
+        engine.Seconds(0.3f);
+    }
+
+    [Fact]
+    public void The_ledge_is_climbed_up_and_down_by_hand_and_again()
+    {
+        var rig = World.Find("Climb Rig")!.Get<CameraClimber>()!;
+        for (var round = 0; round < 2; round++)
+        {
+            Place(RangeScene.ClimbFoot + new System.Numerics.Vector3(0f, 0f, -0.6f));
+            Assert.True(CameraClimber.canClimb, "standing at the foot offers the climb");
+            engine.Tap(Key.G);
+            Assert.True(rig.isClimbing);
+            engine.Until(() => !rig.isClimbing, 4f, "climbed up");
+            engine.Seconds(0.3f);
+            Assert.Equal(RangeScene.LedgeHeight, player.Transform.Position.Y, 1);
+
+            Place(new System.Numerics.Vector3(RangeScene.ClimbFoot.X, RangeScene.LedgeHeight, -7.6f));
+            Assert.True(CameraClimber.canClimb, "the top edge offers the way down");
+            engine.Tap(Key.G);
+            engine.Until(() => !rig.isClimbing, 4f, "climbed down");
+            engine.Seconds(0.3f);
+            Assert.Equal(0f, player.Transform.Position.Y, 1);
+        }
+    }
 }

@@ -23,6 +23,9 @@ public static class RangeScene
     public const float TowerHeight = 4.5f;
     public const float LedgeHeight = 2.4f;
 
+    /// <summary>The foot of the hand climb up the ledge's north face.</summary>
+    public static readonly Vector3 ClimbFoot = new(10f, 0f, -5.5f);
+
     public static void Build()
     {
         var settings = RenderSettings.Current;
@@ -211,6 +214,8 @@ public static class RangeScene
         }
         Block(root, "Ledge", new Vector3(10f, LedgeHeight / 2f, -9.5f), new Vector3(4f, LedgeHeight, 5f), concrete);
         Block(root, "Ledge Rail", new Vector3(10f, LedgeHeight + 0.5f, -11.95f), new Vector3(4f, 0.08f, 0.08f), rail);
+        // The ledge's open north face is climbed by hand (G at its foot).
+        ClimbSpot.Build(root, ClimbFoot, 180f, wallDistance: 1.5f, height: LedgeHeight);
         Block(root, "Ledge Rail", new Vector3(11.95f, LedgeHeight + 0.5f, -9.5f), new Vector3(0.08f, 0.08f, 5f), rail);
         foreach (var (x, z) in new[] { (8.05f, -11.95f), (11.95f, -11.95f), (11.95f, -7.05f) })
             Block(root, "Rail Post", new Vector3(x, LedgeHeight + 0.25f, z), new Vector3(0.08f, 0.5f, 0.08f), rail, solid: false);

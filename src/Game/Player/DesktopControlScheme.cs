@@ -8,7 +8,7 @@ namespace Commando.Game;
 /// the engine axes and the on-screen stick, and the mouse look through the "Touchpad" while the cursor is locked.
 /// </summary>
 /// <remarks>
-/// Left button fire, right button zoom, R reload, left shift run, C crouch, F pick up, Tab next weapon; on a gamepad the
+/// Left button fire, right button zoom, R reload, left shift run, C crouch, F pick up, Tab next weapon, G climb; on a gamepad the
 /// right and left triggers, X/West reload, left stick click run, B/East crouch, right stick click pick up, Y/North next
 /// weapon. None of these are the controller's own keys (M, Space, Q, E, V, F1, digits) or Esc, the back key.
 /// While the game runs and the cursor is free, a left click locks it again instead of firing. With the touch layout on,
@@ -61,6 +61,10 @@ public sealed class DesktopControlScheme : Behaviour
                        (binding.Mouse is { } button && mouseBound && !waitForRelease && input.GetPointer(button));
             if (held != binding.IsDown) Press(binding, held);
         }
+
+        // The climb button of the play panel, for a wall or ledge the player stands at.
+        if (input.GetKeyDown(Key.G))
+            CameraClimber.climbNow = true;
     }
 
     void Press(Binding binding, bool down)
