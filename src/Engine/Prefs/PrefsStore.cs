@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 
@@ -9,7 +8,7 @@ public enum PrefType { Int, Float, String }
 /// <summary>
 /// The preference store: typed values by case-sensitive key, kept in one JSON file. Saving is atomic: the new store is
 /// written to a temporary file beside the old one, flushed to disk, and renamed over it (the folder is flushed too), and
-/// the previous file is kept as a backup. A file that cannot be read is moved aside, never deleted, and the store starts
+/// the previous file is kept as a backup (<see cref="DurableFile"/>). A file that cannot be read is moved aside, never deleted, and the store starts
 /// from the backup when that one reads, or empty.
 /// </summary>
 public sealed class PrefsStore
@@ -76,52 +75,17 @@ public sealed class PrefsStore
     public bool Save()
     {
         if (Path is null) { IsDirty = false; return true; }
-        var directory = System.IO.Path.GetDirectoryName(Path)!;
-        var temporary = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(directory);
-            WriteDurably(temporary, Serialize());
-            if (File.Exists(Path)) CopyDurably(Path, Path + ".bak");
-            RenameWithRetries(temporary, Path);
-            FlushFolder(directory);
+            DurableFile.Write(Path, Serialize(), keepBackup: true, Rename);
             IsDirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences not saved to {Path}: {e.Message}");
-            TryDelete(temporary);
             return false;
         }
-    }
-
-    void RenameWithRetries(string from, string to)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            try { Rename(from, to); return; }
-            catch (IOException) when (attempt < 4) { Thread.Sleep(15 * attempt); }
-        }
-    }
-
-    static void WriteDurably(string path, byte[] bytes)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
-
-    static void CopyDurably(string from, string to)
-    {
-        var temporary = to + ".tmp";
-        WriteDurably(temporary, File.ReadAllBytes(from));
-        File.Move(temporary, to, overwrite: true);
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     byte[] Serialize()
@@ -163,7 +127,7 @@ public sealed class PrefsStore
     {
         if (Path is null || !File.Exists(Path)) return;
         if (TryRead(Path, out var error)) return;
-        var aside = SetAside(Path);
+        var aside = DurableFile.SetAside(Path);
         Log.Warn($"Preferences at {Path} could not be read ({error}); moved to {aside}, starting from the backup or empty");
         var backup = Path + ".bak";
         if (File.Exists(backup) && TryRead(backup, out _))
@@ -212,41 +176,5 @@ public sealed class PrefsStore
         };
     }
 
-    static string SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        try { File.Move(path, aside); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not move unreadable preferences aside: {e.Message}");
-            return path;
-        }
-        return aside;
-    }
-
-    /// <summary>Flushes the folder entry so the rename itself survives a power cut (POSIX only).</summary>
-    static void FlushFolder(string directory)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
-        var fd = NativeFile.Open(directory, 0 /* O_RDONLY */);
-        if (fd < 0) return;
-        NativeFile.Fsync(fd);
-        NativeFile.Close(fd);
-    }
-
     public override string ToString() => Encoding.UTF8.GetString(Serialize());
-}
-
-internal static partial class NativeFile
-{
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    internal static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    internal static partial int Fsync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    internal static partial int Close(int fd);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Commando.Engine;
@@ -48,30 +47,29 @@ public sealed class PlayerSettings
     public bool Save()
     {
         if (Path is null) return true;
-        var temporary = Path + ".tmp";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    json.WriteStartObject();
-                    json.WriteNumber("mouseSensitivity", MouseSensitivity);
-                    json.WriteBoolean("invertMouseY", InvertMouseY);
-                    json.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
+            DurableFile.Write(Path, Serialize());
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Settings not saved to {Path}: {e.Message}");
-            try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             return false;
         }
+    }
+
+    byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("mouseSensitivity", MouseSensitivity);
+            json.WriteBoolean("invertMouseY", InvertMouseY);
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     void Load()
@@ -99,24 +97,7 @@ public sealed class PlayerSettings
         {
             MouseSensitivity = 1f;
             InvertMouseY = false;
-            Log.Warn($"Settings at {Path} could not be read ({e.Message}); moved to {SetAside(Path)}, using the defaults");
-        }
-    }
-
-    static string SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not move unreadable settings aside: {e.Message}");
-            return path;
+            Log.Warn($"Settings at {Path} could not be read ({e.Message}); moved to {DurableFile.SetAside(Path)}, using the defaults");
         }
     }
 }
