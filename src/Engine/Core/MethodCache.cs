@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -29,23 +28,32 @@ internal static class MethodCache
         public bool IsEmpty => None is null && One is null;
     }
 
-    static readonly ConcurrentDictionary<(Type, string), Entry> Entries = new();
+    /// <summary>Per type, its methods by name. Everything runs on the main thread, so plain dictionaries serve;
+    /// string keys use the runtime's fast non-randomised hashing.</summary>
+    static readonly Dictionary<Type, Dictionary<string, Entry>> Entries = [];
 
-    public static Entry Lookup(Type type, string name) => Entries.GetOrAdd((type, name), static key =>
+    public static Entry Lookup(Type type, string name)
+    {
+        if (!Entries.TryGetValue(type, out var byName)) Entries[type] = byName = new Dictionary<string, Entry>();
+        if (!byName.TryGetValue(name, out var entry)) byName[name] = entry = Find(type, name);
+        return entry;
+    }
+
+    static Entry Find(Type type, string name)
     {
         Target? none = null, one = null;
-        for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(Instance | BindingFlags.DeclaredOnly))
             {
-                if (method.Name != key.Item2 || method.IsGenericMethodDefinition) continue;
+                if (method.Name != name || method.IsGenericMethodDefinition) continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length == 0) none ??= new Target(method);
                 else if (parameters.Length == 1 && !parameters[0].ParameterType.IsByRef) one ??= new Target(method);
             }
         }
         return new Entry(none, one);
-    });
+    }
 
     /// <summary>Calls the method on every component of <paramref name="obj"/> that has it. Returns whether any did.</summary>
     public static bool Deliver(SceneObject obj, string name, object? argument)
