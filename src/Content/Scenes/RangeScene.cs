@@ -63,6 +63,7 @@ public static class RangeScene
         rig.Look.Object.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player });
         rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
         rig.Player.Add<RangeBoard>();
+        rig.Player.Add<BackToMenu>();
         if (Input.State.MouseAsTouch) TouchPlayPanel.Build(rig.Player);
         SceneSound.Add(musicVolume: 0f);
     }

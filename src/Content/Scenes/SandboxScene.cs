@@ -87,6 +87,7 @@ internal static class SandboxScene
         eye.Add<SandboxLook>();
         eye.Add<SandboxStats>();
         eye.Add<Listener>();
+        eye.Add<BackToMenu>();
 
         AddInterface(new SceneObject("Interface"));
     }

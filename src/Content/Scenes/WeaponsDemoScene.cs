@@ -41,6 +41,7 @@ internal static class WeaponsDemoScene
         var camera = new SceneObject("Camera", player) { Tag = WeaponInventory.CameraTag, Layer = WeaponInventory.PlayerLayer };
         camera.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         camera.Add(new Camera { FieldOfView = 65f, Near = 0.03f });
+        camera.Add<BackToMenu>();
         var gun = new SceneObject("Gun", camera) { Layer = WeaponInventory.PlayerLayer };
         WeaponInventory.Equip(gun, WeaponLoadout.All);
         player.Add<WeaponsDemoHands>().controls = controls;

@@ -11,7 +11,8 @@ namespace Commando.Game;
 /// Left button fire, right button zoom, R reload, left shift run, C crouch, F pick up, Tab next weapon, G climb; on a gamepad the
 /// right and left triggers, X/West reload, left stick click run, B/East crouch, right stick click pick up, Y/North next
 /// weapon. None of these are the controller's own keys (M, Space, Q, E, V, F1, digits) or Esc, the back key.
-/// While the game runs and the cursor is free, a left click locks it again instead of firing. With the touch layout on,
+/// While the game runs and the cursor is free, a left click locks it again instead of firing (unless it lands on the
+/// interface, which takes it). With the touch layout on,
 /// the mouse is a finger and only keys and the gamepad are bound here.
 /// </remarks>
 public sealed class DesktopControlScheme : Behaviour
@@ -48,7 +49,8 @@ public sealed class DesktopControlScheme : Behaviour
         var mouseBound = !input.MouseAsTouch && input.CursorLocked;
 
         // The click that takes the cursor back must not also fire.
-        if (!input.MouseAsTouch && !input.CursorLocked && Clock.Scale > 0f && input.GetPointerDown(PointerButton.Left))
+        if (!input.MouseAsTouch && !input.CursorLocked && Clock.Scale > 0f && input.GetPointerDown(PointerButton.Left)
+            && Runtime.FindSystem<UiSystem>()?.IsOverInterface(input.PointerPosition) != true)
         {
             input.CursorLocked = true;
             waitForRelease = true;
