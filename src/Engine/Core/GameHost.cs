@@ -33,6 +33,9 @@ public static class GameHost
                 break;
             }
         }
+        var seconds = runtime.Timing.RealTimeExact;
+        if (!backend.IsHeadless && seconds > 0)
+            Log.Info($"{runtime.Timing.Frame} frames in {seconds:0.0} s ({runtime.Timing.Frame / seconds:0} a second)");
         runtime.Shutdown();
         return options.ScreenshotPath is not null && options.Seconds is not null && !screenshotTaken && !backend.IsHeadless ? 1 : 0;
     }
