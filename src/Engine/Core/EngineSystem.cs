@@ -22,6 +22,10 @@ public abstract class EngineSystem
     /// <summary>Step 6, after the cameras drew the world and before the OnDraw pass: canvases draw here.</summary>
     protected internal virtual void DrawInterface(UiPainter painter) { }
 
+    /// <summary>A scene is about to be built in place of the last one, whose objects are gone (not for additive loads):
+    /// drop what belonged to it and reset what each scene sets for itself.</summary>
+    protected internal virtual void SceneUnloaded() { }
+
     /// <summary>After a scene's objects were built and created, before any of them started.</summary>
     protected internal virtual void SceneLoaded(int buildIndex) { }
 

@@ -28,14 +28,19 @@ internal sealed class Lifecycle(Runtime runtime)
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        // Held components are released in the order they were added; releasing may add more, which join the end.
-        for (var i = 0; i < held.Count; i++)
+        // Held components are released in the order they were added. The list is taken whole first, so that a build
+        // scope opened by one of their hooks (an OnCreate that creates from a template) releases only its own objects,
+        // at once, and the rest of this batch follows in order.
+        while (held.Count > 0)
         {
-            var component = held[i];
-            component.Held = false;
-            if (!component.Destroyed) Refresh(component);
+            var batch = held.ToArray();
+            held.Clear();
+            foreach (var component in batch)
+            {
+                component.Held = false;
+                if (!component.Destroyed) Refresh(component);
+            }
         }
-        held.Clear();
     }
 
     public void Born(SceneObject obj)

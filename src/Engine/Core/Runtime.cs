@@ -196,6 +196,7 @@ public sealed class Runtime : IDisposable
         foreach (var root in roots.ToArray())
             if (!root.IsPersistent) Lifecycle.DestroyNow(root);
         destroyQueue.RemoveAll(static e => e.Target is SceneObject { IsDestroyed: true } or Component { Destroyed: true });
+        foreach (var system in systems.ToArray()) system.SceneUnloaded();
         return persisted;
     }
 

@@ -51,6 +51,13 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The merged batch this renderer is drawn in, if any.</summary>
     internal StaticChunk? Chunk { get; set; }
 
+    // A destroyed member must leave its batch, or the batch keeps its meshes and textures alive for good.
+    protected override void OnDestroyed()
+    {
+        Chunk?.Remove(this);
+        base.OnDestroyed();
+    }
+
     public bool IsBatched => Chunk is not null;
 
     public override Bounds WorldBounds

@@ -108,6 +108,14 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void BeforeRender() => FlushStatic();
 
+    /// <summary>Each scene sets its own ambient, fog and sky, and the old scene's batches go with it.</summary>
+    protected internal override void SceneUnloaded()
+    {
+        Settings.Reset();
+        chunkList.RemoveAll(static c => c.MemberCount == 0);
+        foreach (var key in chunks.Where(static p => p.Value.MemberCount == 0).Select(static p => p.Key).ToList()) chunks.Remove(key);
+    }
+
     /// <summary>Puts the static renderers that arrived since the last frame into their batches.</summary>
     public void FlushStatic()
     {

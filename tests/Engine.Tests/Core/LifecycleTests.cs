@@ -221,4 +221,34 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(child.ActiveInHierarchy);
         Assert.Equal(["c.disabled"], Calls);
     }
+
+    sealed class Spawner : Behaviour
+    {
+        protected override void OnCreate()
+        {
+            Calls.Add("spawner.create.begin");
+            World.Create(new Template("thing", () =>
+            {
+                var thing = new SceneObject("thing");
+                thing.Add(new Recorder { Id = "thing" });
+                return thing;
+            }));
+            Calls.Add("spawner.create.end");
+        }
+
+        protected override void OnEnabled() => Calls.Add("spawner.enabled");
+    }
+
+    [Fact]
+    public void An_object_spawned_from_OnCreate_during_a_scene_build_is_made_at_once_and_the_rest_wait_their_turn()
+    {
+        engine.Register(0, "spawning", () =>
+        {
+            new SceneObject("spawner").Add<Spawner>();
+            new SceneObject("later").Add(new Recorder { Id = "later" });
+        });
+        engine.Load(0);
+        Assert.Equal(["spawner.create.begin", "thing.create", "thing.enabled", "spawner.create.end", "spawner.enabled",
+            "later.create", "later.enabled"], Calls);
+    }
 }

@@ -114,4 +114,31 @@ public sealed class StaticBatchTests : IDisposable
         Assert.All(meshes, m => Assert.True(m.VertexCount <= StaticChunk.MaxVertices));
         Assert.Equal(count * sphere.VertexCount, meshes.Sum(m => m.VertexCount));
     }
+
+    [Fact]
+    public void Reloading_a_scene_leaves_one_set_of_batches_and_fresh_scene_looks()
+    {
+        var texture = new Texture(4, 4);
+        engine.Register(0, "boxes", () =>
+        {
+            new SceneObject("cam").Add<Camera>();
+            StaticBatcher.Combine(Level(10, _ => Material.Lit(Color.White, texture)));
+            RenderSettings.Current.Fog = true;
+        });
+        engine.Register(1, "plain", () => new SceneObject("cam").Add<Camera>());
+        engine.Load(0);
+        engine.Frames(2);
+        for (var n = 0; n < 3; n++)
+        {
+            engine.Scenes.Load(0);
+            engine.Frames(2);
+        }
+        Assert.Single(System.Chunks);
+        Assert.Equal(10, System.Chunks[0].MemberCount);
+
+        engine.Scenes.Load(1);
+        engine.Frames(2);
+        Assert.Empty(System.Chunks);
+        Assert.False(System.Settings.Fog, "a scene that sets no fog has none, whatever the last one had");
+    }
 }
