@@ -40,11 +40,11 @@ public sealed class TestMissionScenario : IDisposable
             // The start-up choice moved the player from the pistol to the next owned weapon.
             Assert.Equal(4, player.Object.GetInChildren<WeaponInventory>()!.currentWeapon);
 
-            engine.Tap(Key.F);
-            engine.Tap(Key.E);
+            engine.Tap(Key.F5);
+            engine.Tap(Key.F6);
             Assert.Equal((1, 1, 1), (GameScores.instance!.fired, GameScores.instance.hits, GameScores.instance.kills));
 
-            engine.Tap(Key.K);
+            engine.Tap(Key.F8);
             Assert.True(control.videoDialog!.ActiveSelf);
             Assert.False(player.dead);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Commando.Engine;
-using Commando.Game;
 using Commando.Kit;
 
 namespace Commando.Content;
@@ -56,20 +55,12 @@ public static class RangeScene
         BuildTargets(targets);
         BuildBarrels(new SceneObject("Barrels"));
 
-        var rig = PlayerRig.Build(Start, 0f, new InputControl(), gun => WeaponInventory.Equip(gun, WeaponLoadout.All));
-        rig.Player.Add<DesktopControlScheme>();
-        // The game's look and camera take over from the kit's own: the view turns the body, the camera follows and kicks.
-        rig.Look.Enabled = false;
-        rig.Look.Object.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player });
-        rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
+        var rig = GameRig.Build(Start, 0f, WeaponLoadout.All);
         rig.Player.Add<RangeBoard>();
         rig.Player.Add<BackToMenu>();
-        if (Input.State.MouseAsTouch) TouchPlayPanel.Build(rig.Player);
         SceneSound.Add(musicVolume: 0f);
     }
 
-    /// <summary>Mouse look speed in the range: degrees of turn per pixel of mouse travel.</summary>
-    const float MouseDegreesPerPixel = 0.15f;
 
     static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, bool solid = true)
     {

@@ -18,12 +18,12 @@ internal sealed class TestMissionKeys : Behaviour
         var playing = control.gameStatus is GameStatus.Playing or GameStatus.Resume;
         if (!playing) return;
 
-        if (Input.GetKeyDown(Key.F) && player?.GetInChildren<WeaponInventory>()?.CurrentWeaponBehaviour is { } weapon) weapon.TryFire();
-        if (Input.GetKeyDown(Key.E)) Kill(headshot: false);
-        if (Input.GetKeyDown(Key.H)) Kill(headshot: true);
-        if (Input.GetKeyDown(Key.K) && player?.Get<PlayerCharacter>() is { } character) character.ApplyDamage(character.hitPoints + 1f);
-        if (Input.GetKeyDown(Key.C)) Clear(control);
-        if (Input.GetKeyDown(Key.M))
+        if (Input.GetKeyDown(Key.F5) && player?.GetInChildren<WeaponInventory>()?.CurrentWeaponBehaviour is { } weapon) weapon.TryFire();
+        if (Input.GetKeyDown(Key.F6)) Kill(headshot: false);
+        if (Input.GetKeyDown(Key.F7)) Kill(headshot: true);
+        if (Input.GetKeyDown(Key.F8) && player?.Get<PlayerCharacter>() is { } character) character.ApplyDamage(character.hitPoints + 1f);
+        if (Input.GetKeyDown(Key.F9)) Clear(control);
+        if (Input.GetKeyDown(Key.F10))
         {
             IndicatorDistance.isShowingMap = true;
             control.MapButton_Click(true);

@@ -56,21 +56,7 @@ internal static class TestMissionScene
         }
     }
 
-    static SceneObject BuildPlayer()
-    {
-        var player = new SceneObject("Player") { Tag = GamePlayer.Tag, Layer = WeaponInventory.PlayerLayer };
-        player.Add<PlayerCharacter>();
-        player.Add<InputControl>();
-        var eye = new SceneObject("FPS Camera", player) { Tag = WeaponInventory.CameraTag };
-        eye.Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
-        eye.Add(new Camera { FieldOfView = 65f, Far = 400f });
-        var gun = new SceneObject("Weapons", eye) { Layer = WeaponInventory.PlayerLayer };
-        WeaponInventory.Equip(gun, WeaponLoadout.Of(2, 1, 2, 4, 5));
-        var kick = eye.Add<CameraKick>();
-        kick.playerObj = player;
-        kick.weaponObj = gun;
-        return player;
-    }
+    static SceneObject BuildPlayer() => GameRig.Build(Vector3.Zero, 0f, WeaponLoadout.Of(2, 1, 2, 4, 5)).Player;
 
     static void BuildInterface(SceneObject level, LevelControl control, GameScores scores)
     {
@@ -79,7 +65,7 @@ internal static class TestMissionScene
         var play = Ui.Element(ui, "Play Panel", UiRect.Stretch()).Object;
         Button(play, "Pause Button", UiRect.At(UiRect.TopRight, new Vector2(-24, -24), new Vector2(140, 56), UiRect.TopRight), "Pause", level, "Pause");
         Ui.Label(play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(760, 120), UiRect.TopLeft),
-            "F fire   E kill an enemy (H head shot)   K lethal hit\nC clear the mission   M map   Esc pause / back", 22, TextAlign.TopLeft);
+            "F5 one shot   F6 kill an enemy (F7 head shot)   F8 lethal hit\nF9 clear the mission   F10 map   Esc pause / back", 22, TextAlign.TopLeft);
         control.playDialog = play;
         control.joystick = Ui.Panel(ui, "Stick", UiRect.At(UiRect.BottomLeft, new Vector2(60, 60), new Vector2(180, 180), UiRect.BottomLeft),
             new Color(1f, 1f, 1f, 0.12f)).Object;

@@ -20,8 +20,9 @@ internal static class TouchPlayPanel
         Hold(panel, player, "Run", new Vector2(-370, 40), 100, "RunDown", "RunUp");
         Hold(panel, player, "Next", new Vector2(-40, 380), 100, "SelectNextDown", "SelectNextUp");
         Hold(panel, player, "Use", new Vector2(-370, 175), 100, "PickUpDown", "PickupUp");
-        Ui.Button(panel, "Climb Button", UiRect.At(UiRect.BottomRight, new Vector2(-510, 40), new Vector2(100, 100), UiRect.BottomRight), "Climb", 24)
-            .Clicked += () => Game.CameraClimber.climbNow = true;
+        var climb = Ui.Button(panel, "Climb Button", UiRect.At(UiRect.BottomRight, new Vector2(-510, 40), new Vector2(100, 100), UiRect.BottomRight), "Climb", 24);
+        climb.Clicked += () => Game.CameraClimber.climbNow = true;
+        panel.Add(new ShownWhile { Target = climb.Object, Condition = static () => Game.CameraClimber.canClimb });
         return panel;
     }
 

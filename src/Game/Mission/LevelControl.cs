@@ -54,6 +54,7 @@ public sealed class LevelControl : Behaviour
     protected override void OnCreate()
     {
         instance = this;
+        VideoAd.ResetForScene();
         var hooks = KitHooks.Current;
         hooks.PlayerDied = diedHook = OnPlayerDied;
         hooks.InterceptLethalHit = lethalHook = OnLethalHit;

@@ -28,6 +28,14 @@ public class CameraClimber : Behaviour
         canClimb = false;
     }
 
+    // A director going with its scene takes its offer along, so a later scene does not start with a climb on offer.
+    protected override void OnDestroyed()
+    {
+        if (!director) return;
+        if (player is not null) canClimb = false;
+        climbNow = false;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isClimbing || other.Tag != "Player") return;

@@ -32,6 +32,7 @@ public class CameraKick : Behaviour
     public float CameraRollAmt;
 
     public Vector3 bobAngles;
+    Vector3 appliedBob;
     public float returnSpeed = 4f;
     public bool landState;
     public float landStartTime;
@@ -105,13 +106,17 @@ public class CameraKick : Behaviour
         strafeRollAmt = walker is { sprintActive: true } ? ironSights?.sprintStrafeRoll ?? 0f : ironSights?.walkStrafeRoll ?? 0f;
         Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, Quaternion.Identity, Maths.Clamp01(dt * returnSpeed));
 
+        // The bob is an angle now; the camera turns by its change since the last frame, so the sway is the bob's own
+        // size at any frame rate (adding the whole angle each frame would pile it up by the frame rate).
+        var bob = bobAngles - appliedBob;
+        appliedBob = bobAngles;
         var e = Maths.ToEuler(mainCameraTransform.LocalRotation);
         var lean = walker?.leanAmt ?? 0f;
         var sideways = walker?.inputX ?? 0f;
         mainCameraTransform.LocalRotation = Maths.Euler(
-            e.X - bobAngles.X + CameraPitchAmt * dt * 75f,
-            e.Y + bobAngles.Y + CameraYawAmt * dt * 75f,
-            e.Z - bobAngles.Z + CameraRollAmt * dt * 75f - 3f * lean * dt * returnSpeed - sideways * strafeRollAmt * dt * returnSpeed);
+            e.X - bob.X + CameraPitchAmt * dt * 75f,
+            e.Y + bob.Y + CameraYawAmt * dt * 75f,
+            e.Z - bob.Z + CameraRollAmt * dt * 75f - 3f * lean * dt * returnSpeed - sideways * strafeRollAmt * dt * returnSpeed);
 
         Land(now, walker?.fallingDistance ?? 0f, walker?.jumping ?? false, dt);
         gunDown = playerCharacter is { zoomed: true } ? landValue / 192f : landValue / 96f;
@@ -128,7 +133,8 @@ public class CameraKick : Behaviour
             return;
         }
         var removeRoot = worldRecenter?.removeRoot ?? false;
-        var attached = removeRoot ? player.Parent is null : player.Parent is not null && player.Parent.Object == walker?.mainObj;
+        // The walker's main object is null for a player that hangs under the scene root.
+        var attached = removeRoot ? player.Parent is null : player.Parent?.Object == walker?.mainObj;
         var smoothTarget = attached ? camSmoothSpeed : 0.025f;
         lerpSpeedAmt = Maths.MoveTowards(lerpSpeedAmt, smoothTarget, dt);
         targetPos = Anchor(player);

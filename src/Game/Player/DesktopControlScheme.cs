@@ -65,7 +65,7 @@ public sealed class DesktopControlScheme : Behaviour
         }
 
         // The climb button of the play panel, for a wall or ledge the player stands at.
-        if (input.GetKeyDown(Key.G))
+        if (input.GetKeyDown(Key.G) && CameraClimber.canClimb)
             CameraClimber.climbNow = true;
     }
 

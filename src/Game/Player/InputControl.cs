@@ -77,10 +77,16 @@ public class InputControl : ControlState
         invertMouseY = settings.InvertMouseY;
     }
 
+    PlayerPickTest? pickTest;
+
     protected override void OnDestroyed()
     {
         if (instance == this) instance = null;
+        if (pickTest is not null) pickTest.Changed -= OnPickChanged;
     }
+
+    // The kit's periodic pick test publishes whether something is in reach; the display reads it here.
+    static void OnPickChanged(PlayerPickTest test) => isPickable = test.CanPick;
 
     protected override void OnStart()
     {
@@ -96,6 +102,8 @@ public class InputControl : ControlState
         touchFingerId = -1;
         isPickable = false;
         lockControls = false;
+        pickTest = Object.GetInChildren<PlayerPickTest>(includeHidden: true);
+        if (pickTest is not null) pickTest.Changed += OnPickChanged;
     }
 
     static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);

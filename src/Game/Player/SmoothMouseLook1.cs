@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -65,6 +66,8 @@ public class SmoothMouseLook1 : Behaviour
             paused = false;
             if (!Input.State.MouseAsTouch) Input.CursorLocked = true;
         }
+        // Once the player is dead the view is the death's, not the look's.
+        if (playerObj?.Get<PlayerCharacter>() is { dead: true }) return;
         var control = inputControl;
         var lookX = control?.lookX ?? 0f;
         var lookY = control?.lookY ?? 0f;

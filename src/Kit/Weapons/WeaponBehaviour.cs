@@ -96,7 +96,9 @@ public sealed class WeaponBehaviour : Behaviour
     float recoil;
     Routine? reloadRoutine;
 
-    bool Ready => Inventory is { } inv && inv.CurrentWeaponBehaviour == this && !inv.Switching && Raise > 0.95f;
+    // A dead player fires nothing, whatever is still held.
+    bool Ready => Inventory is { } inv && inv.CurrentWeaponBehaviour == this && !inv.Switching && Raise > 0.95f
+                  && inv.Player is not { dead: true };
 
     protected override void OnEnabled()
     {

@@ -1,0 +1,12 @@
+using Commando.Engine;
+
+namespace Commando.Content;
+
+/// <summary>Shows an object exactly while a condition holds (a button that only makes sense now and then).</summary>
+internal sealed class ShownWhile : Behaviour
+{
+    public SceneObject? Target;
+    public Func<bool> Condition = static () => true;
+
+    protected override void OnFrame() => Target?.SetActive(Condition());
+}
