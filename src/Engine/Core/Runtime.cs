@@ -131,6 +131,7 @@ public sealed class Runtime : IDisposable
 
         // 4. Delayed calls and routines.
         if (Timing.Delta > 0f) Scheduler.RunCalls();
+        else Scheduler.Prune();
         Scheduler.RunRoutines();
 
         // 5. Animators, then after-frame.

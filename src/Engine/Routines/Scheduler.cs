@@ -41,6 +41,9 @@ internal sealed class Scheduler(Runtime runtime)
         return false;
     }
 
+    /// <summary>Drops cancelled calls and those of destroyed owners (also while time stands still).</summary>
+    public void Prune() => calls.RemoveAll(static c => c.IsCancelled || c.Owner.Destroyed);
+
     /// <summary>Fires the calls that are due. Called once per frame, only when game time moved.</summary>
     public void RunCalls()
     {
@@ -62,7 +65,7 @@ internal sealed class Scheduler(Runtime runtime)
             else call.Cancel();
             MethodCache.InvokeParameterless(call.Owner, call.Method);
         }
-        calls.RemoveAll(static c => c.IsCancelled || c.Owner.Destroyed);
+        Prune();
     }
 
     public Routine Start(Behaviour owner, IEnumerator enumerator, string? name)
