@@ -7,7 +7,7 @@ public sealed partial class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (Problem() is { } problem) Skip = $"No display for window tests ({problem}); run them under xvfb-run.";
+        if (DisplayProblem.Value is { } problem) Skip = $"No display for window tests ({problem}); run them under xvfb-run.";
     }
 
     [LibraryImport("libX11.so.6")]
@@ -16,6 +16,8 @@ public sealed partial class WindowFactAttribute : FactAttribute
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    static readonly Lazy<string?> DisplayProblem = new(Problem);
+
     static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return "window tests run on Linux under Xvfb";
@@ -23,10 +25,18 @@ public sealed partial class WindowFactAttribute : FactAttribute
         if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero) return $"display {display} does not answer";
-            XCloseDisplay(handle);
-            return null;
+            // A display server that has only just started can refuse the first connections: give it a few seconds.
+            for (var attempt = 0; attempt < 15; attempt++)
+            {
+                var handle = XOpenDisplay(IntPtr.Zero);
+                if (handle != IntPtr.Zero)
+                {
+                    XCloseDisplay(handle);
+                    return null;
+                }
+                Thread.Sleep(200);
+            }
+            return $"display {display} does not answer";
         }
         catch (DllNotFoundException)
         {

@@ -128,12 +128,13 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         }
         else
         {
+            // Only a real move of the mouse counts: a window that changes height moves the bottom-left origin, and
+            // reporting that as a move would throw off a scripted pointer.
             var mouse = Raylib.GetMousePosition();
-            var pointer = new Vector2(mouse.X, height - mouse.Y);
-            if (pointer != lastPointer)
+            if (mouse != lastPointer)
             {
-                input.Enqueue(InputEvent.PointerMove(pointer.X, pointer.Y));
-                lastPointer = pointer;
+                input.Enqueue(InputEvent.PointerMove(mouse.X, height - mouse.Y));
+                lastPointer = mouse;
             }
         }
         for (var b = 0; b < 3; b++)
