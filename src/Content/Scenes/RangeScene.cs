@@ -27,8 +27,8 @@ public static class RangeScene
 
     public static void Build()
     {
+        // Each scene starts from the default looks; only what differs is set here.
         var settings = RenderSettings.Current;
-        settings.Reset();
         settings.Ambient = new Color(0.46f, 0.47f, 0.50f);
         settings.Fog = true;
         settings.FogColor = new Color(0.74f, 0.80f, 0.86f);

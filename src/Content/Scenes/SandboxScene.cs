@@ -14,8 +14,8 @@ internal static class SandboxScene
 
     public static void Build()
     {
+        // Each scene starts from the default looks; only what differs is set here.
         var settings = RenderSettings.Current;
-        settings.Reset();
         settings.Ambient = new Color(0.32f, 0.33f, 0.38f);
         settings.Fog = true;
         settings.FogColor = new Color(0.70f, 0.78f, 0.86f);

@@ -16,8 +16,8 @@ internal static class TestMissionScene
 
     public static void Build()
     {
+        // Each scene starts from the default looks; only what differs is set here.
         var settings = RenderSettings.Current;
-        settings.Reset();
         settings.Ambient = new Color(0.3f, 0.32f, 0.36f);
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Maths.Euler(50f, 35f, 0f);

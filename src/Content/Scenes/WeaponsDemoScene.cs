@@ -12,8 +12,8 @@ internal static class WeaponsDemoScene
 {
     public static void Build()
     {
+        // Each scene starts from the default looks; only what differs is set here.
         var settings = RenderSettings.Current;
-        settings.Reset();
         settings.Ambient = new Color(0.35f, 0.36f, 0.4f);
 
         var sun = new SceneObject("Sun");

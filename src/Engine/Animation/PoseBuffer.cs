@@ -64,11 +64,11 @@ internal sealed class PoseBuffer(Component owner, bool splitRootMotion)
         switch (channel)
         {
             case PositionChannel:
-                return Get((target, PositionKind), () => new PositionSlot(target));
+                return Get((target, PositionKind), () => new VectorSlot(target, scale: false));
             case RotationChannel:
                 return Get((target, RotationKind), () => new RotationSlot(target));
             case ScaleChannel:
-                return Get((target, ScaleKind), () => new ScaleSlot(target));
+                return Get((target, ScaleKind), () => new VectorSlot(target, scale: true));
             case ValueChannel value:
                 return Member(value.Binding, holder => new ValueSlot(holder, value.Binding));
             case ColourChannel colour:
@@ -109,14 +109,14 @@ internal sealed class PoseBuffer(Component owner, bool splitRootMotion)
             switch (channel)
             {
                 case PositionChannel p:
-                    var position = (PositionSlot)slot;
+                    var position = (VectorSlot)slot;
                     position.Sum += p.Evaluate(time, position.Rest) * weight;
                     break;
                 case RotationChannel r:
                     ((RotationSlot)slot).Add(r.Evaluate(time), weight);
                     break;
                 case ScaleChannel s:
-                    var scale = (ScaleSlot)slot;
+                    var scale = (VectorSlot)slot;
                     scale.Sum += s.Evaluate(time, scale.Rest) * weight;
                     break;
                 case ValueChannel v:
@@ -154,9 +154,10 @@ internal sealed class PoseBuffer(Component owner, bool splitRootMotion)
         public abstract void Write();
     }
 
-    sealed class PositionSlot(Transform target) : Slot
+    /// <summary>A transform's local position or local scale: the weighted sum of the clips, plus the rest value's share.</summary>
+    sealed class VectorSlot(Transform target, bool scale) : Slot
     {
-        public readonly Vector3 Rest = target.LocalPosition;
+        public readonly Vector3 Rest = scale ? target.LocalScale : target.LocalPosition;
         public Vector3 Sum;
 
         public override void Write()
@@ -164,21 +165,9 @@ internal sealed class PoseBuffer(Component owner, bool splitRootMotion)
             var (rest, divide) = Shares();
             var value = Sum / divide + Rest * rest;
             Sum = Vector3.Zero;
-            if (!target.Object.IsDestroyed && target.LocalPosition != value) target.LocalPosition = value;
-        }
-    }
-
-    sealed class ScaleSlot(Transform target) : Slot
-    {
-        public readonly Vector3 Rest = target.LocalScale;
-        public Vector3 Sum;
-
-        public override void Write()
-        {
-            var (rest, divide) = Shares();
-            var value = Sum / divide + Rest * rest;
-            Sum = Vector3.Zero;
-            if (!target.Object.IsDestroyed && target.LocalScale != value) target.LocalScale = value;
+            if (target.Object.IsDestroyed) return;
+            if (scale) { if (target.LocalScale != value) target.LocalScale = value; }
+            else if (target.LocalPosition != value) target.LocalPosition = value;
         }
     }
 

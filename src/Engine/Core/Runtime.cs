@@ -38,6 +38,9 @@ public sealed class Runtime : IDisposable
     readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
     readonly List<(object Target, double Due)> destroyQueue = [];
     readonly List<EngineSystem> systems = [];
+
+    // The systems in running order, replaced (never changed) when one is added, so a step may add a system safely.
+    EngineSystem[] systemOrder = [];
     long nextObjectId;
     bool disposed;
 
@@ -90,6 +93,7 @@ public sealed class Runtime : IDisposable
         var sorted = systems.OrderBy(s => s.Order).ToList();
         systems.Clear();
         systems.AddRange(sorted);
+        systemOrder = [.. systems];
         return created;
     }
 
@@ -119,7 +123,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 Lifecycle.RunHook(Lifecycle.PhysicsStep, static b => b.RunPhysicsStep(), "OnPhysicsStep");
-                foreach (var system in systems.ToArray()) system.PhysicsStep(Timing.PhysicsDelta);
+                foreach (var system in systemOrder) system.PhysicsStep(Timing.PhysicsDelta);
             }
             finally { Timing.InPhysicsStep = false; }
             Scheduler.RunPhysicsWaits(Timing.PhysicsStepCount);
@@ -135,11 +139,11 @@ public sealed class Runtime : IDisposable
         Scheduler.RunRoutines();
 
         // 5. Animators, then after-frame.
-        foreach (var system in systems.ToArray()) system.Animate(Timing.Delta);
+        foreach (var system in systemOrder) system.Animate(Timing.Delta);
         Lifecycle.RunHook(Lifecycle.AfterFrame, static b => b.RunAfterFrame(), "OnAfterFrame");
 
         // 6. Drawing.
-        foreach (var system in systems.ToArray()) system.BeforeRender();
+        foreach (var system in systemOrder) system.BeforeRender();
         Backend.Render(this);
 
         // 7. Destroys, then a scene load.
@@ -151,7 +155,7 @@ public sealed class Runtime : IDisposable
     public void RunInterfacePass()
     {
         var painter = Backend.Painter;
-        foreach (var system in systems.ToArray()) system.DrawInterface(painter);
+        foreach (var system in systemOrder) system.DrawInterface(painter);
         Lifecycle.RunHook(Lifecycle.Draw, static b => b.RunDraw(), "OnDraw");
     }
 
@@ -197,7 +201,7 @@ public sealed class Runtime : IDisposable
         foreach (var root in roots.ToArray())
             if (!root.IsPersistent) Lifecycle.DestroyNow(root);
         destroyQueue.RemoveAll(static e => e.Target is SceneObject { IsDestroyed: true } or Component { Destroyed: true });
-        foreach (var system in systems.ToArray()) system.SceneUnloaded();
+        foreach (var system in systemOrder) system.SceneUnloaded();
         return persisted;
     }
 
@@ -216,7 +220,7 @@ public sealed class Runtime : IDisposable
             }
         }
         finally { BuildingSceneIndex = null; }
-        foreach (var system in systems.ToArray()) system.SceneLoaded(info.Index);
+        foreach (var system in systemOrder) system.SceneLoaded(info.Index);
     }
 
     // ---- object registry ----
@@ -313,7 +317,7 @@ public sealed class Runtime : IDisposable
     public void Shutdown()
     {
         if (disposed) return;
-        foreach (var system in systems.ToArray()) system.Shutdown();
+        foreach (var system in systemOrder) system.Shutdown();
         if (PrefsStore.IsDirty) PrefsStore.Save();
     }
 
