@@ -54,4 +54,17 @@ public sealed class SandboxWindowTests(ITestOutputHelper output)
         Assert.Contains("--headless", run.Errors);
         Directory.Delete(run.Folder, recursive: true);
     }
+
+    [Fact]
+    public void A_display_that_takes_the_probe_and_refuses_the_window_ends_the_game_with_its_message()
+    {
+        using var server = new FakeXServer();
+        var run = GameProcess.Run(["--scene", "sandbox", "--seconds", "1"], display: server.Display);
+        output.WriteLine(run.Errors);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode} (139 is a crash): {run.Errors}");
+        Assert.Contains("cannot open the game window", run.Errors);
+        Assert.Contains("--headless", run.Errors);
+        Assert.True(server.Connections >= 1, "the game never asked the display");
+        Directory.Delete(run.Folder, recursive: true);
+    }
 }
