@@ -80,8 +80,8 @@ internal static class TestMissionScene
         var cleared = Dialog(ui, "Cleared Panel", "Mission cleared");
         (scores.CompletekillsText, scores.CompleteheadshotsText, scores.CompleteAccuracyText, scores.CompletehTimeText, scores.CompleteMissionText) =
             Statistics(cleared);
-        Button(cleared, "Restart Button", Slot(0.5f), "Restart", level, "Restart");
-        Button(cleared, "Menu Button", Slot(1.5f), "Menu", level, "MenuButton_Click", true);
+        // No restart here: a cleared mission refuses one.
+        Button(cleared, "Menu Button", Slot(1), "Menu", level, "MenuButton_Click", true);
         control.clearDialog = cleared;
 
         var failed = Dialog(ui, "Failed Panel", "Mission failed");
