@@ -24,23 +24,28 @@ public sealed class LoggerTests : IDisposable
         }
     }
 
+    readonly StringWriter output = new(), errors = new(), file = new();
+
+    /// <summary>A log on the given sinks (by default the test's own writers), its file named "game.log".</summary>
+    Logger Make(TextWriter? stdout = null, TextWriter? stderr = null, TextWriter? logFile = null)
+    {
+        var log = new Logger { ConsoleOut = stdout ?? output, ConsoleError = stderr ?? errors };
+        log.OpenWriter(logFile ?? file, "game.log");
+        return log;
+    }
+
     [Fact]
     public void A_log_file_that_fails_is_reported_once_and_dropped_while_the_console_goes_on()
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var full = new FullWriter();
-        using var log = new Logger { ConsoleOut = output, ConsoleError = errors };
-        log.OpenWriter(full, "/var/log/game.log");
+        using var log = Make(logFile: new FullWriter());
         log.Write(LogLevel.Info, "one");
         log.Write(LogLevel.Warning, "two");
         log.Write(LogLevel.Info, "three");
 
         Assert.False(log.HasFile);
         Assert.Equal("one\nthree\n", output.ToString().ReplaceLineEndings("\n"));
-        var reports = errors.ToString().Split('\n').Where(l => l.Contains("cannot be written", StringComparison.Ordinal)).ToList();
-        Assert.Single(reports);
-        Assert.Contains("/var/log/game.log", reports[0]);
+        var report = Assert.Single(errors.ToString().Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.Contains("game.log", report);
         Assert.Contains("warning: two", errors.ToString());
         Assert.Equal(3, log.Entries.Count);
     }
@@ -48,11 +53,8 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void A_standard_output_that_fails_is_reported_once_on_standard_error_and_the_file_goes_on()
     {
-        var errors = new StringWriter();
-        var file = new StringWriter();
         var full = new FullWriter();
-        using var log = new Logger { ConsoleOut = full, ConsoleError = errors };
-        log.OpenWriter(file, "game.log");
+        using var log = Make(stdout: full);
         for (var i = 0; i < 5; i++) log.Write(LogLevel.Info, $"line {i}");
         Assert.Equal(1, full.Attempts);
         Assert.Single(errors.ToString().Split('\n'), l => l.Contains("standard output", StringComparison.Ordinal));
@@ -62,8 +64,7 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void With_every_sink_failing_writing_still_never_throws()
     {
-        using var log = new Logger { ConsoleOut = new FullWriter(), ConsoleError = new FullWriter() };
-        log.OpenWriter(new FullWriter(), "game.log");
+        using var log = Make(new FullWriter(), new FullWriter(), new FullWriter());
         for (var i = 0; i < 3; i++)
         {
             log.Write(LogLevel.Info, "info");
@@ -77,8 +78,7 @@ public sealed class LoggerTests : IDisposable
     {
         var device = Path.Combine(folder, "full");
         if (!SpecialFiles.TryMakeDevice(device, SpecialFiles.Memory, SpecialFiles.Full)) return; // needs root
-        var errors = new StringWriter();
-        using var log = new Logger { ConsoleOut = TextWriter.Null, ConsoleError = errors };
+        using var log = Make();
         Assert.True(log.OpenFile(device));
         log.Write(LogLevel.Info, "one");
         log.Write(LogLevel.Info, "two");
@@ -89,11 +89,7 @@ public sealed class LoggerTests : IDisposable
     [Fact]
     public void Debug_lines_reach_the_file_but_not_the_console()
     {
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        var file = new StringWriter();
-        using var log = new Logger { ConsoleOut = output, ConsoleError = errors };
-        log.OpenWriter(file, "game.log");
+        using var log = Make();
         log.Write(LogLevel.Debug, "details");
         Assert.Equal("", output.ToString() + errors);
         Assert.Contains("debug: details", file.ToString());
