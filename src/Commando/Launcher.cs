@@ -1,6 +1,7 @@
 using System.Text;
 using Commando.Content;
 using Commando.Engine;
+using Commando.Game;
 
 namespace Commando;
 
@@ -69,7 +70,7 @@ public static class Launcher
     /// <summary>A build index from "--scene": a number or a scene's name. Returns -1, having said why, when there is no such scene.</summary>
     static int ResolveScene(SceneManager scenes, string? scene, TextWriter error)
     {
-        if (scene is null) return Campaign.LoadingScene;
+        if (scene is null) return SceneIndex.Loading;
         var index = int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
             ? n
             : scenes.IndexOf(scene);

@@ -16,11 +16,10 @@ sealed class TestMission : IDisposable
     public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
         string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null)
     {
-        GameStatics.Reset();
         Engine = new TestEngine(prefsPath: prefsPath);
         prefs?.Invoke(Engine.Runtime.PrefsStore);
         Engine.Register(scene, "mission", () => Build(start, withReviveOffer, loadout ?? DefaultLoadout));
-        Engine.Register(LevelControl.MenuScene, "menu", () => new SceneObject("Menu"));
+        Engine.Register(SceneIndex.Menu, "menu", () => new SceneObject("Menu"));
         Engine.Load(scene);
         Engine.Frames();
     }
@@ -52,7 +51,7 @@ sealed class TestMission : IDisposable
     static void Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
     {
         // The player and its weapons come first: the profile copies their scene values when it is created.
-        var player = new SceneObject("Player") { Tag = GamePlayer.Tag };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         var character = player.Add<PlayerCharacter>();
         character.hitPoints = character.maximumHitPoints = 100f;
         player.Add<InputControl>();

@@ -17,7 +17,7 @@ public class AutoClimbStairs : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != "Player") return;
+        if (other.Tag != Tags.Player) return;
         climbNow = true;
         if (InputControl.instance is { } control) control.moveY = 1f;
         if (sml is not null)

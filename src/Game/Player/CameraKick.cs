@@ -60,9 +60,9 @@ public class CameraKick : Behaviour
     {
         myTransform = Transform;
         playerObj ??= PlayerFinder.PlayerObject();
-        weaponObj ??= World.FindWithTag("gun");
+        weaponObj ??= World.FindWithTag(Tags.Gun);
         playerTransform = playerObj?.Transform;
-        mainCameraTransform = Camera.Main?.Transform ?? World.FindWithTag("FPSCamera")?.Transform ?? Transform;
+        mainCameraTransform = Camera.Main?.Transform ?? World.FindWithTag(Tags.PlayerCamera)?.Transform ?? Transform;
         walker = playerObj?.Get<FPSWalker>();
         playerCharacter = playerObj?.Get<PlayerCharacter>();
         ironSights = playerObj?.GetInChildren<IronSights>();

@@ -1,4 +1,5 @@
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -13,7 +14,7 @@ public class joystickControls : Behaviour
 
     protected override void OnStart()
     {
-        player ??= World.FindWithTag("Player")?.Get<InputControl>();
+        player ??= World.FindWithTag(Tags.Player)?.Get<InputControl>();
         js ??= TouchControls.Joystick;
     }
 

@@ -61,7 +61,7 @@ public sealed class NpcWeapon : Behaviour
         if (FirstHit(origin, direction) is { } hit)
         {
             end = hit.Point;
-            hit.Object.Send("ApplyDamage", damage);
+            hit.Object.Send(KitMessages.ApplyDamage, damage);
             if (hit.Object.Exists()) ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
         }
         ShotsFired++;

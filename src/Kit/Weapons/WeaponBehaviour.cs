@@ -206,7 +206,7 @@ public sealed class WeaponBehaviour : Behaviour
 
     void ShootRay(Vector3 origin, Vector3 direction)
     {
-        if (!Physics.Raycast(origin, direction, out var hit, range, WeaponInventory.ShotMask)) return;
+        if (!Physics.Raycast(origin, direction, out var hit, range, Layers.PlayerShots)) return;
         Deliver(hit, direction);
         ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
     }
@@ -215,7 +215,7 @@ public sealed class WeaponBehaviour : Behaviour
     void Deliver(RaycastHit hit, Vector3 direction)
     {
         var struck = hit.Object;
-        struck.Send("ApplyDamage", damage);
+        struck.Send(KitMessages.ApplyDamage, damage);
         if (!struck.Exists()) return;
         foreach (var receiver in struck.GetAll<IShotReceiver>()) receiver.Hit(hit);
         if (hit.Body is { } body && !body.IsKinematic && force > 0f) body.AddForceAtPosition(direction * force, hit.Point, ForceMode.Impulse);
@@ -232,7 +232,7 @@ public sealed class WeaponBehaviour : Behaviour
         var aim = Inventory?.AimTransform ?? Transform;
         // Start a little behind the eye so a target pressed against the face is still reached.
         var origin = aim.Position - aim.Forward * meleeRadius;
-        if (Physics.SphereCast(origin, meleeRadius, aim.Forward, out var hit, range + meleeRadius, WeaponInventory.ShotMask))
+        if (Physics.SphereCast(origin, meleeRadius, aim.Forward, out var hit, range + meleeRadius, Layers.PlayerShots))
         {
             Deliver(hit, aim.Forward);
             ImpactEffects.Current.Impact(hit, mark: false);

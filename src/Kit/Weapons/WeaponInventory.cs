@@ -12,14 +12,6 @@ namespace Commando.Kit;
 /// </summary>
 public sealed partial class WeaponInventory : Behaviour
 {
-    public const string GunTag = "gun";
-    public const string CameraTag = "FPSCamera";
-    public const string PlayerTag = "Player";
-    public const int PlayerLayer = 11;
-
-    /// <summary>What the player's shots can strike: everything but the player; triggers are always skipped.</summary>
-    public static readonly LayerMask ShotMask = LayerMask.All.Without(PlayerLayer);
-
     public List<SceneObject?> weaponOrder = [];
     public int currentWeapon;
     public int firstWeapon = 2;
@@ -38,12 +30,12 @@ public sealed partial class WeaponInventory : Behaviour
     /// <summary>The controls the weapons read; found on the object tagged "Player" when not set.</summary>
     public ControlState? Controls
     {
-        get => controls.Exists() ? controls : controls = World.FindWithTag(PlayerTag)?.Get<ControlState>() ?? Object.GetInParent<ControlState>();
+        get => controls.Exists() ? controls : controls = World.FindWithTag(Tags.Player)?.Get<ControlState>() ?? Object.GetInParent<ControlState>();
         set => controls = value;
     }
 
     public PlayerCharacter? Player =>
-        player.Exists() ? player : player = Object.GetInParent<PlayerCharacter>() ?? World.FindWithTag(PlayerTag)?.Get<PlayerCharacter>();
+        player.Exists() ? player : player = Object.GetInParent<PlayerCharacter>() ?? World.FindWithTag(Tags.Player)?.Get<PlayerCharacter>();
 
     public bool Zoomed => Player?.zoomed == true;
 
@@ -53,7 +45,7 @@ public sealed partial class WeaponInventory : Behaviour
         get
         {
             if (aim is { } cached && cached.Object.Exists()) return cached;
-            var camera = Object.GetInParent<Camera>() ?? World.FindWithTag(CameraTag)?.Get<Camera>();
+            var camera = Object.GetInParent<Camera>() ?? World.FindWithTag(Tags.PlayerCamera)?.Get<Camera>();
             return aim = camera?.Transform ?? Transform;
         }
     }

@@ -11,7 +11,6 @@ public class SoundTests
 
     static (TestEngine Engine, SoundSource Source) Speaker(Action<PrefsStore>? prefs = null)
     {
-        GameStatics.Reset();
         var engine = new TestEngine();
         prefs?.Invoke(engine.Runtime.PrefsStore);
         engine.Add<MyAudioSettings>("Settings");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Game;
 
 namespace Commando.Content;
 
@@ -14,7 +15,7 @@ internal sealed class BackToMenu : Behaviour
         var canvas = Ui.Canvas("Back Canvas", Object, sortOrder: 20);
         var back = Ui.Button(canvas.Object, "Back To Menu", UiRect.At(UiRect.TopRight, new Vector2(-20, -20), new Vector2(200, 48), UiRect.TopRight),
             "Back to menu", 22);
-        back.Clicked += () => Scenes.Load(Campaign.MenuScene);
+        back.Clicked += () => Scenes.Load(SceneIndex.Menu);
         button = back.Object;
     }
 

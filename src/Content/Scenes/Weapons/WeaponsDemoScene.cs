@@ -27,22 +27,22 @@ internal static class WeaponsDemoScene
         foreach (var x in new[] { -2.4f, -1.5f })
         {
             var barrel = new SceneObject("Barrel");
-            barrel.Layer = 19;
+            barrel.Layer = Layers.Explosives;
             barrel.Transform.Position = new Vector3(x, 0.55f, 7f);
             barrel.Add<MeshRenderer>().Set(Mesh.Cylinder(0.3f, 1.1f), Material.Lit(new Color(0.7f, 0.12f, 0.08f)));
             barrel.Add(new CapsuleCollider { Radius = 0.3f, Height = 1.1f });
             barrel.Add<ExplosiveObject>();
         }
 
-        var player = new SceneObject("Player") { Tag = WeaponInventory.PlayerTag, Layer = WeaponInventory.PlayerLayer };
+        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = Layers.Player };
         player.Transform.Position = new Vector3(0f, 1f, 0f);
         var controls = player.Add<ControlState>();
         player.Add<PlayerCharacter>();
-        var camera = new SceneObject("Camera", player) { Tag = WeaponInventory.CameraTag, Layer = WeaponInventory.PlayerLayer };
+        var camera = new SceneObject("Camera", player) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
         camera.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         camera.Add(new Camera { FieldOfView = 65f, Near = 0.03f });
         camera.Add<BackToMenu>();
-        var gun = new SceneObject("Gun", camera) { Layer = WeaponInventory.PlayerLayer };
+        var gun = new SceneObject("Gun", camera) { Layer = Layers.Player };
         WeaponInventory.Equip(gun, WeaponLoadout.All);
         player.Add<WeaponsDemoHands>().controls = controls;
     }

@@ -41,8 +41,7 @@ internal sealed class TestMissionKeys : Behaviour
     /// <summary>What the goal keeper does when the goals are met: the final status, the latch, the completion flag.</summary>
     static void Clear(LevelControl control)
     {
-        control.GameStatusChange(GameStatus.Clear);
-        control.locked = true;
+        control.LatchedStatusChange(GameStatus.Clear);
         if (MissionCompletionHandler.instance is { } handler) handler.complete = true;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Kit;
+using Commando.Game;
 
 namespace Commando.Content;
 
@@ -20,7 +22,7 @@ internal static class PlaceholderScenes
         var bar = Ui.Picture(canvas.Object, "Bar", UiRect.At(UiRect.Center, new Vector2(0, -40), new Vector2(600, 18)), color: Ui.AccentColor);
         bar.Fill = PictureFill.Horizontal;
         bar.FillAmount = 0f;
-        canvas.Object.Add(new SceneTimer { Delay = 1f, Next = Campaign.MenuScene, Bar = bar });
+        canvas.Object.Add(new SceneTimer { Delay = 1f, Next = SceneIndex.Menu, Bar = bar });
     }
 
     public static void BuildMenu()
@@ -33,7 +35,7 @@ internal static class PlaceholderScenes
         var y = -240f;
         foreach (var scene in Scenes.All())
         {
-            if (scene.Index <= Campaign.MenuScene) continue;
+            if (scene.Index <= SceneIndex.Menu) continue;
             var index = scene.Index;
             var button = Ui.Button(ui, $"Scene {scene.Name}", UiRect.At(UiRect.Top, new Vector2(0, y), new Vector2(560, 56)),
                 $"{char.ToUpperInvariant(scene.Name[0])}{scene.Name[1..]} — {scene.Description}", 22);
@@ -45,7 +47,7 @@ internal static class PlaceholderScenes
 
     static void AddBackdrop()
     {
-        var eye = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var eye = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         eye.Add(new Camera { Clear = CameraClear.SolidColor, Background = Backdrop });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Content;
 
@@ -80,7 +81,7 @@ internal static class SandboxScene
         gunner.Transform.Position = new Vector3(-9.5f, 2.2f, 7.5f);
         gunner.Add(new SandboxGunner { Target = new Vector3(9.7f, 1.8f, 7.5f) });
 
-        var eye = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var eye = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         eye.Transform.Position = new Vector3(-1f, 1.7f, -7.5f);
         eye.Transform.Rotation = Maths.Euler(6f, 10f, 0f);
         eye.Add(new Camera { FieldOfView = 65f, Far = 500f });
