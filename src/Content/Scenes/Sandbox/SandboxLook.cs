@@ -28,7 +28,7 @@ internal sealed class SandboxLook : Behaviour
         var pad = TouchControls.Touchpad;
         var turn = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta * 0.15f;
         if (Input.GetPointer(PointerButton.Right))
-            turn += new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) * MouseDegreesPerUnit;
+            turn += new Vector2(Input.GetAxis(InputMap.MouseX), Input.GetAxis(InputMap.MouseY)) * MouseDegreesPerUnit;
         yaw += turn.X;
         pitch = Maths.Clamp(pitch - turn.Y, -80f, 80f);
         Transform.Rotation = Maths.Euler(pitch, yaw, 0f);
