@@ -12,7 +12,7 @@ namespace Commando.Kit;
 /// </summary>
 public sealed class NpcWeapon : Behaviour
 {
-    public const string FireEffect = "fire:npc";
+    public const string FireEffect = WeaponBehaviour.FirePrefix + "npc";
 
     public float damage = 8f;
     public float fireRate = 0.12f;

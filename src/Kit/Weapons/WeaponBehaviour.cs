@@ -16,7 +16,9 @@ public sealed class WeaponBehaviour : Behaviour
     public const string EmptyEffect = "empty";
     public const string ReloadEffect = "reload";
     public const string KnifeEffect = "knife";
-    public const string SilencedEffect = "fire:silenced";
+    /// <summary>A gun's report is raised as this prefix and the weapon's short name ("fire:ak47").</summary>
+    public const string FirePrefix = "fire:";
+    public const string SilencedEffect = FirePrefix + "silenced";
 
     /// <summary>Short name used in effect names ("fire:ak47") and model choice.</summary>
     public string weaponName = "weapon";
@@ -182,7 +184,7 @@ public sealed class WeaponBehaviour : Behaviour
         var cone = Inventory?.Zoomed == true ? zoomSpread : spread;
         for (var i = 0; i < Math.Max(1, pellets); i++) ShootRay(aim.Position, Deviate(aim, cone));
         (flash ??= Object.Get<MuzzleFlash>())?.Show();
-        KitHooks.Effect(silentShots ? SilencedEffect : "fire:" + weaponName, aim.Position, 1f, Object);
+        KitHooks.Effect(silentShots ? SilencedEffect : FirePrefix + weaponName, aim.Position, 1f, Object);
         recoil = 1f;
         Inventory?.Kick(kick);
         KitHooks.Current.ShotFired?.Invoke(this);

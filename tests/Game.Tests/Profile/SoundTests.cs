@@ -87,6 +87,14 @@ public class SoundTests
     }
 
     [Fact]
+    public void One_table_has_a_clip_for_every_effect_the_kit_raises()
+    {
+        var names = GameClips.Table.Select(c => c.Name).ToHashSet();
+        Assert.All(KitEffects.Names, n => Assert.Contains(n, names));
+        Assert.Equal(names.Count, GameClips.Table.Count);
+    }
+
+    [Fact]
     public void The_kit_sounds_through_the_gate()
     {
         var (engine, source) = Speaker();

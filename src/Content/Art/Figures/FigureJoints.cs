@@ -1,4 +1,4 @@
-namespace Commando.Engine;
+namespace Commando.Content;
 
 /// <summary>
 /// The joints of a <see cref="FigureRig"/> by their paths from the figure's root, as clips name them. Left is −X,

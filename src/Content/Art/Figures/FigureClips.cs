@@ -1,6 +1,8 @@
-using J = Commando.Engine.FigureJoints;
+using J = Commando.Content.FigureJoints;
 
-namespace Commando.Engine;
+using Commando.Engine;
+
+namespace Commando.Content;
 
 /// <summary>
 /// Clips for a <see cref="FigureRig"/> (idle, walk, run, wave, fire, reload) and a controller that plays them by

@@ -5,8 +5,8 @@ namespace Commando.Game;
 
 /// <summary>
 /// The game's sound clips, synthesized once per process and shared (a clip is never changed after it is made).
-/// <see cref="Table"/> is what a scene hands its <see cref="GameSoundManager"/>; the names are those the game and the
-/// kit ask for.
+/// <see cref="Table"/> is what a scene hands its <see cref="GameSoundManager"/>: the one table of the game's sounds, with
+/// a clip for every effect the kit raises (<see cref="KitEffects.Names"/>) and those the game asks for.
 /// </summary>
 public static class GameClips
 {
@@ -21,7 +21,7 @@ public static class GameClips
     public const string Empty = WeaponBehaviour.EmptyEffect;
 
     /// <summary>The kit names a gun's report "fire:" and the weapon's short name.</summary>
-    public const string FirePrefix = "fire:";
+    public const string FirePrefix = WeaponBehaviour.FirePrefix;
     public const string Pickup = "pickup";
     public const string BombBeep = "bomb_beep";
     public const string Thunder = "thunder";
@@ -52,6 +52,7 @@ public static class GameClips
         Report("ak47", 0.38f, 7000f, 150f, 1f),
         Report("m4", 0.32f, 8500f, 170f, 1.05f),
         Report("sniper", 0.8f, 7500f, 120f, 0.85f),
+        Report("npc", 0.3f, 6000f, 180f, 0.95f),
         SilencedShotClip().Renamed(WeaponBehaviour.SilencedEffect),
         EmptyClip(),
         ReloadClip(),
@@ -61,6 +62,9 @@ public static class GameClips
         ThunderClip(),
         PainClip(),
         DeathClip(),
+        BreakClip(),
+        PropClip(),
+        LandClip(),
     ];
 
     /// <summary>
@@ -144,6 +148,24 @@ public static class GameClips
         Signal.Tone(Waveform.Saw, 0.7f, 170, 70).LowPass(800, 300).Shape(Envelope.Adsr(0.02f, 0.2f, 0.5f, 0.4f))
             .Add(Signal.Tone(Waveform.Sine, 0.25f, 80, 40).Shape(Envelope.Percussive(0.002f, 3f)), 0.8f, 0.65f)
             .Normalize(0.7f).ToSound(PlayerCharacter.DeathEffect);
+
+    /// <summary>Wood and glass giving way: a bright burst over a dull crunch.</summary>
+    static Sound BreakClip() =>
+        Signal.Noise(0.5f, seed: 53).HighPass(600).LowPass(6000, 1500).Shape(Envelope.Percussive(0.002f, 3f))
+            .Add(Signal.Noise(0.3f, seed: 59, NoiseColor.Brown).LowPass(500).Shape(Envelope.Percussive(0.004f, 2f)), 0.6f, 0.02f)
+            .Normalize(0.8f).ToSound(BreakableObject.BreakEffect);
+
+    /// <summary>A prop knocked over: a hollow clunk and a rattle.</summary>
+    static Sound PropClip() =>
+        Signal.Tone(Waveform.Triangle, 0.18f, 220, 140).Shape(Envelope.Percussive(0.002f, 4f))
+            .Add(Signal.Noise(0.25f, seed: 63).BandClick(900), 0.7f, 0.03f)
+            .Normalize(0.6f).ToSound(DamageableProp.DeathEffect);
+
+    /// <summary>Boots meeting the ground after a fall: a heavy thud with a scuff of grit.</summary>
+    static Sound LandClip() =>
+        Signal.Tone(Waveform.Sine, 0.2f, 90, 45).Shape(Envelope.Percussive(0.002f, 3f))
+            .Add(Signal.Noise(0.15f, seed: 67, NoiseColor.Brown).LowPass(1200).Shape(Envelope.Percussive(0.003f, 3f)), 0.8f)
+            .Normalize(0.7f).ToSound(FPSWalker.LandEffect);
 
     /// <summary>A low drone in A minor with a slow pulse and a sparse high figure; the ends meet so it loops.</summary>
     static Sound BuildMusic()

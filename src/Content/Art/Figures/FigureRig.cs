@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Commando.Engine;
+using Commando.Engine;
+
+namespace Commando.Content;
 
 /// <summary>
 /// An articulated humanoid of boxes: hips, spine, head, arms in three parts and legs in three parts, standing on its

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Commando.Engine;
 using Commando.Testing;
 
-namespace Commando.Engine.Tests.Animation;
+namespace Commando.Content.Tests;
 
 public sealed class FigureRigTests : IDisposable
 {
@@ -98,5 +99,15 @@ public sealed class FigureRigTests : IDisposable
         Assert.True(animator.IsPlaying("Idle"));
         Assert.Equal(["idle"], FigureClips.Bools.Where(animator.GetBool));
         Assert.True(handR.Position.Y < 1f, "arms down again");
+    }
+
+    [Fact]
+    public void Sampling_an_animator_poses_it_before_the_first_frame()
+    {
+        var figure = FigureRig.Build("Figure", Vector3.Zero, Quaternion.Identity);
+        var animator = figure.Root.Add(new Animator { Controller = FigureClips.Controller });
+        animator.Play("Wave");
+        animator.Sample();
+        Assert.True(figure.Joint("HandR").Position.Y > figure.Joint("Head").Position.Y);
     }
 }

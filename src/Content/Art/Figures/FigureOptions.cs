@@ -1,4 +1,6 @@
-namespace Commando.Engine;
+using Commando.Engine;
+
+namespace Commando.Content;
 
 public sealed class FigureOptions
 {
