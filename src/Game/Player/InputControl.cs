@@ -111,7 +111,7 @@ public class InputControl : ControlState
     protected override void OnFrame()
     {
         var pad = TouchControls.Touchpad;
-        var look = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.Delta;
+        var look = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta;
         var input = Input.State;
         if (!pad.IsHeld && input.CursorLocked && !input.MouseAsTouch)
             look = new Vector2(look.X, invertMouseY ? -look.Y : look.Y) * mouseLookScale;

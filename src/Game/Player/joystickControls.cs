@@ -1,5 +1,4 @@
 using Commando.Engine;
-using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -14,7 +13,7 @@ public class joystickControls : Behaviour
 
     protected override void OnStart()
     {
-        player ??= World.FindWithTag(Tags.Player)?.Get<InputControl>();
+        player ??= GamePlayer.Object?.Get<InputControl>();
         js ??= TouchControls.Joystick;
     }
 

@@ -27,7 +27,7 @@ public sealed class PlayerPickTest : Behaviour
 
     public ControlState? Controls
     {
-        get => controls.Exists() ? controls : controls = World.FindWithTag(Tags.Player)?.Get<ControlState>() ?? Object.GetInParent<ControlState>();
+        get => controls.Exists() ? controls : controls = PlayerLookup.Find<ControlState>(this);
         set => controls = value;
     }
 

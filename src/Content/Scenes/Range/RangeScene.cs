@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Game;
 using Commando.Kit;
 
 namespace Commando.Content;

@@ -1,9 +1,7 @@
-using Commando.Engine;
-
-namespace Commando.Content;
+namespace Commando.Engine;
 
 /// <summary>Shows an object exactly while a condition holds (a button that only makes sense now and then).</summary>
-internal sealed class ShownWhile : Behaviour
+public sealed class ShownWhile : Behaviour
 {
     public SceneObject? Target;
     public Func<bool> Condition = static () => true;

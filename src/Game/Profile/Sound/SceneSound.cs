@@ -1,10 +1,9 @@
 using Commando.Engine;
-using Commando.Game;
 
-namespace Commando.Content;
+namespace Commando.Game;
 
 /// <summary>The game's sound for a scene: the switches, the clip table, the music and the gate every effect goes through.</summary>
-internal static class SceneSound
+public static class SceneSound
 {
     public static SceneObject Add(float musicVolume = 0.5f)
     {
