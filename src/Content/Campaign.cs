@@ -18,6 +18,7 @@ public static class Campaign
     {
         scenes.Register(SceneIndex.Loading, "loading", PlaceholderScenes.BuildLoading, "the loading screen");
         scenes.Register(SceneIndex.Menu, "menu", PlaceholderScenes.BuildMenu, "the main menu");
+        scenes.Register(SceneIndex.FreeRoam, "freeroam", FreeRoamScene.Build, "the boot camp to roam, with every weapon and no goal");
         scenes.Register(SandboxScene, "sandbox", Content.SandboxScene.Build, "the drawing and input sandbox");
         scenes.Register(RangeScene, "range", Content.RangeScene.Build, "the firing range for the first-person kit");
         scenes.Register(TestMissionScene, "testmission", Content.TestMissionScene.Build, "the level flow on a bare mission");
