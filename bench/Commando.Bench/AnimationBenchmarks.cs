@@ -1,4 +1,5 @@
 using System.Numerics;
+using Commando.Content;
 using Commando.Engine;
 
 namespace Commando.Bench;

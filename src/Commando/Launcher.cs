@@ -1,6 +1,7 @@
 using System.Text;
 using Commando.Content;
 using Commando.Engine;
+using Commando.Game;
 
 namespace Commando;
 
@@ -19,7 +20,7 @@ public static class Launcher
         InputScript? script = null;
         if (options.InputPath is { } inputPath)
         {
-            try { script = InputScript.Load(inputPath); }
+            try { script = InputScript.Load(inputPath, GameActions.Defaults.Select(static d => d.Action)); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"commando: --input: {e.Message}");
@@ -83,7 +84,7 @@ public static class Launcher
     /// <summary>A build index from "--scene": a number or a scene's name. Returns -1, having said why, when there is no such scene.</summary>
     static int ResolveScene(string? scene, TextWriter error)
     {
-        if (scene is null) return Campaign.LoadingScene;
+        if (scene is null) return SceneIndex.Loading;
         return WithScenes(scenes =>
         {
             var index = int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)

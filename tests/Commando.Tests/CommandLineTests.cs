@@ -127,13 +127,15 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Launcher.Run(["--headless", "--seconds", "1", "--log", device, "--prefs", Path.Combine(folder, "prefs.json")], output, error));
     }
 
-    [Fact]
-    public void A_malformed_input_script_names_its_line()
+    [Theory]
+    [InlineData("wait 1\nfly away\n", "bad.txt:2: unknown action \"fly\"")]
+    [InlineData("wait 1\rbutton press Fire1\r", "bad.txt:2: unknown button \"Fire1\"")]
+    public void A_malformed_input_script_names_its_line(string text, string fault)
     {
         var script = Path.Combine(folder, "bad.txt");
-        File.WriteAllText(script, "wait 1\nfly away\n");
+        File.WriteAllText(script, text);
         Assert.Equal(2, Run("--headless", "--input", script));
-        Assert.Contains("bad.txt:2: unknown action \"fly\"", error.ToString());
+        Assert.Contains(fault, error.ToString());
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class RangeSceneTests : IDisposable
         Campaign.Register(engine.Scenes);
         engine.Load(16);
         engine.Seconds(0.5f);
-        player = World.FindWithTag(PlayerRig.PlayerTag)!;
+        player = World.FindWithTag(Tags.Player)!;
         walker = player.Get<FPSWalker>()!;
     }
 
@@ -26,11 +26,11 @@ public sealed class RangeSceneTests : IDisposable
     public void The_range_loads_cleanly_with_the_rigged_player_behind_the_line_and_every_weapon()
     {
         Assert.Empty(engine.Errors);
-        Assert.Equal(PlayerRig.PlayerLayer, player.Layer);
+        Assert.Equal(Layers.Player, player.Layer);
         Assert.IsType<InputControl>(player.Get<ControlState>());
         Assert.True(walker.grounded);
         Assert.True(player.Transform.Position.Z < 0f);
-        var weapons = World.FindWithTag(PlayerRig.GunTag)!.Get<WeaponInventory>()!;
+        var weapons = World.FindWithTag(Tags.Gun)!.Get<WeaponInventory>()!;
         Assert.All(Enumerable.Range(1, 7), slot => Assert.True(weapons.IsSelectable(slot), $"slot {slot} is owned"));
         Assert.True(World.FindAll<RangeTarget>().Select(t => MathF.Round(t.Distance / 10f)).Distinct().Count() >= 4,
             "targets stand at several distances");

@@ -5,9 +5,9 @@ using Commando.Testing;
 namespace Commando.Game.Tests;
 
 /// <summary>
-/// A bare mission scene in a fresh headless engine: the player, the level controller with every panel, the score
-/// keeper, the completion flag, the radio, the buttons' receiver and the sound player with music. Build index 4
-/// (mission 3) unless told otherwise.
+/// A bare mission scene in a fresh headless engine: a bare player (character, controller, weapons) and the game's mission
+/// rig (level controller with every panel, score keeper, completion, radio, buttons' receiver, profile, sound with
+/// music). Build index 4 (mission 3) unless told otherwise.
 /// </summary>
 sealed class TestMission : IDisposable
 {
@@ -16,11 +16,10 @@ sealed class TestMission : IDisposable
     public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
         string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null)
     {
-        GameStatics.Reset();
         Engine = new TestEngine(prefsPath: prefsPath);
         prefs?.Invoke(Engine.Runtime.PrefsStore);
         Engine.Register(scene, "mission", () => Build(start, withReviveOffer, loadout ?? DefaultLoadout));
-        Engine.Register(LevelControl.MenuScene, "menu", () => new SceneObject("Menu"));
+        Engine.Register(SceneIndex.Menu, "menu", () => new SceneObject("Menu"));
         Engine.Load(scene);
         Engine.Frames();
     }
@@ -52,55 +51,23 @@ sealed class TestMission : IDisposable
     static void Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
     {
         // The player and its weapons come first: the profile copies their scene values when it is created.
-        var player = new SceneObject("Player") { Tag = GamePlayer.Tag };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         var character = player.Add<PlayerCharacter>();
         character.hitPoints = character.maximumHitPoints = 100f;
         player.Add<InputControl>();
         WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
 
-        var ui = new SceneObject("UI");
-        SceneObject Panel(string name, bool shown = false)
-        {
-            var panel = new SceneObject(name, ui);
-            panel.SetActive(shown);
-            return panel;
-        }
+        var mission = MissionRig.Build(start, withReviveOffer);
+        // Every optional panel, so the escape paths that close them can be tried.
+        mission.Control.CoinsDialog = Hidden("Coins");
+        mission.Control.HealthRecoveryDialog = Hidden("Health");
+    }
 
-        var control = new SceneObject("Level").Add<LevelControl>();
-        control.gameStatus = start;
-        control.playDialog = Panel("Play", shown: true);
-        control.joystick = Panel("Stick", shown: true);
-        control.pauseDialog = Panel("Pause");
-        control.clearDialog = Panel("Cleared");
-        control.failedDialog = Panel("Failed");
-        control.videoDialog = withReviveOffer ? Panel("Revive") : null;
-        control.Map = Panel("Map");
-        control.CoinsDialog = Panel("Coins");
-        control.HealthRecoveryDialog = Panel("Health");
-
-        var scores = control.Object.Add<GameScores>();
-        scores.PasueCashText = new SceneObject("PauseCash", ui).Add<Label>();
-        Label Text(string name) => new SceneObject(name, ui).Add<Label>();
-        scores.CompletekillsText = Text("CK");
-        scores.CompleteheadshotsText = Text("CH");
-        scores.CompleteAccuracyText = Text("CA");
-        scores.CompletehTimeText = Text("CT");
-        scores.CompleteMissionText = Text("CM");
-        scores.FailedkillsText = Text("FK");
-        scores.FailedheadshotsText = Text("FH");
-        scores.FailedAccuracyText = Text("FA");
-        scores.FailedTimeText = Text("FT");
-        scores.FailedMissionText = Text("FM");
-
-        control.Object.Add<MissionCompletionHandler>();
-        control.Object.Add<GHQCommunication>();
-        control.Object.Add<GUIEvents>();
-        control.Object.Add<PlayerProfile>();
-
-        var sound = new SceneObject("Sound");
-        sound.Add<SoundSource>().Clip = GameClips.Music;
-        sound.Get<SoundSource>()!.Loop = true;
-        sound.Add<PlaySound>();
+    static SceneObject Hidden(string name)
+    {
+        var panel = new SceneObject(name);
+        panel.SetActive(false);
+        return panel;
     }
 
     public void Dispose() => Engine.Dispose();

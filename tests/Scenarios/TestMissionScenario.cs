@@ -26,8 +26,6 @@ public sealed class TestMissionScenario : IDisposable
     [Fact]
     public void Dying_in_the_test_mission_fails_it_and_stores_cash_and_profile()
     {
-        VideoAd.videoRequested = false;
-        IndicatorDistance.isShowingMap = false;
         using (var engine = new TestEngine(prefsPath: PrefsPath))
         {
             Campaign.Register(engine.Scenes);
@@ -68,7 +66,7 @@ public sealed class TestMissionScenario : IDisposable
             Assert.Equal(0, stored.GetInt("haveWeapon7"));
 
             World.Find("Mission Canvas/Failed Panel/Menu Button")!.Get<Button>()!.Click();
-            engine.Until(() => Scenes.ActiveIndex == Campaign.MenuScene);
+            engine.Until(() => Scenes.ActiveIndex == SceneIndex.Menu);
         }
 
         using var file = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));

@@ -60,7 +60,14 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(this);
         SceneManager = new SceneManager(this);
         PrefsStore = Options.PrefsPath is { } path ? new PrefsStore(path) : new PrefsStore();
+        Started?.Invoke(this);
     }
+
+    /// <summary>
+    /// Raised when a new engine run is set up, before any scene is built: where the layers above put back the
+    /// process-wide state a fresh process would have, and attach their own systems.
+    /// </summary>
+    public static event Action<Runtime>? Started;
 
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine is running.");
     public static Runtime? CurrentOrNull => current;

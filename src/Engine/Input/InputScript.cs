@@ -16,7 +16,7 @@ namespace Commando.Engine;
 /// look DX DY                      relative pointer motion (a locked mouse)
 /// wheel DY [DX]
 /// touch begin|move ID X Y, touch end|cancel ID
-/// button down|up|press NAME       a named input button of the input table ("Fire", "Jump", "Lean Left" ...)
+/// button down|up|press NAME       a named input button ("Fire", "Jump", "Lean Left" ...)
 /// screenshot PATH                 save what is on screen (window only; logged when headless): the frame after every
 ///                                 line before it, and before any line after it
 /// quit                            close the game
@@ -41,16 +41,18 @@ public sealed class InputScript
     public const long MaxFileBytes = 8 << 20;
 
     /// <summary>Reads a script from a regular file; a missing, unreadable or oversized file throws <see cref="IOException"/>.</summary>
-    public static InputScript Load(string path)
+    public static InputScript Load(string path, IEnumerable<string>? buttons = null)
     {
         var bytes = DurableFile.Read(path, MaxFileBytes, out var problem)
             ?? throw new IOException(problem is null ? $"there is no file {path}" : $"{path} cannot be read: {problem}");
-        return Parse(System.Text.Encoding.UTF8.GetString(bytes), Path.GetFileName(path));
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), Path.GetFileName(path), buttons);
     }
 
-    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line.</summary>
-    public static InputScript Parse(string text, string source = "script")
+    /// <summary>Parses a script; a malformed line throws <see cref="FormatException"/> naming the line. With
+    /// <paramref name="buttons"/> (the game's named buttons), a button line must name one of them (in any case).</summary>
+    public static InputScript Parse(string text, string source = "script", IEnumerable<string>? buttons = null)
     {
+        var known = buttons?.ToArray();
         var steps = new List<Step>();
         var clock = 0.0;
         var lines = text.ReplaceLineEndings("\n").Split('\n');
@@ -61,7 +63,7 @@ public sealed class InputScript
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             try
             {
-                ParseLine(words, line, i + 1, ref clock, steps);
+                ParseLine(words, line, i + 1, known, ref clock, steps);
             }
             catch (FormatException e)
             {
@@ -72,7 +74,7 @@ public sealed class InputScript
         return new InputScript(steps);
     }
 
-    static void ParseLine(string[] w, string text, int line, ref double clock, List<Step> steps)
+    static void ParseLine(string[] w, string text, int line, string[]? buttons, ref double clock, List<Step> steps)
     {
         void Add(double time, InputEvent e) => steps.Add(new Step(time, ActionKind.Input, e, null, line));
         var t = clock;
@@ -142,7 +144,7 @@ public sealed class InputScript
                 break;
             case "button":
                 Need(w, 3, int.MaxValue);
-                var name = ParseButtonName(w[2..]);
+                var name = ParseButtonName(w[2..], buttons);
                 switch (w[1].ToLowerInvariant())
                 {
                     case "down": Add(t, InputEvent.ButtonDown(name)); break;
@@ -205,12 +207,13 @@ public sealed class InputScript
             ? b
             : throw new FormatException($"unknown pointer button \"{Cut(word)}\" (left, right or middle)");
 
-    /// <summary>A named button of the input table, in the table's spelling.</summary>
-    static string ParseButtonName(string[] words)
+    /// <summary>A button's name (the rest of the line), in the spelling of <paramref name="buttons"/> when they are known.</summary>
+    static string ParseButtonName(string[] words, string[]? buttons)
     {
         var name = string.Join(' ', words);
-        foreach (var button in InputMap.Buttons)
-            if (string.Equals(button.Name, name, StringComparison.OrdinalIgnoreCase)) return button.Name;
+        if (buttons is null) return name;
+        foreach (var button in buttons)
+            if (string.Equals(button, name, StringComparison.OrdinalIgnoreCase)) return button;
         throw new FormatException($"unknown button \"{Cut(name)}\"");
     }
 

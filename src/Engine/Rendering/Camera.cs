@@ -24,6 +24,9 @@ public enum CameraClear
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag of the camera that draws the screen when several are enabled.</summary>
+    public const string MainTag = "MainCamera";
+
     Matrix4x4? projectionOverride;
     Matrix4x4? worldToCameraOverride;
 

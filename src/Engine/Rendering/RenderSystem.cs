@@ -47,7 +47,7 @@ public sealed class RenderSystem : EngineSystem
             foreach (var camera in cameras)
             {
                 if (camera.Target is not null) continue;
-                if (camera.Object.CompareTag("MainCamera")) return camera;
+                if (camera.Object.CompareTag(Camera.MainTag)) return camera;
                 if (best is null || camera.Depth < best.Depth) best = camera;
             }
             return best;

@@ -1,4 +1,5 @@
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -37,11 +38,9 @@ public sealed class GUIEvents : Behaviour
     {
         PlaySound.Click?.PlayButtonSound();
         if (LevelControl.instance is not { } control) return;
-        if (Scenes.ActiveIndex == 2) Prefs.SetString(PrefKeys.SkipDemo, "Skip");
-        control.locked = false;
+        if (Scenes.ActiveIndex == SceneIndex.FirstMission) Prefs.SetString(PrefKeys.SkipDemo, "Skip");
         if (GamePlayer.Character is { } player) player.dead = false;
-        control.GameStatusChange(GameStatus.Restart);
-        control.locked = true;
+        control.LatchedStatusChange(GameStatus.Restart, reopen: true);
     }
 
     /// <summary>Opens the revive offer in place of a lethal hit.</summary>
@@ -53,8 +52,7 @@ public sealed class GUIEvents : Behaviour
         if (LevelControl.instance is not { } control) return;
         control.VideoDialog(false);
         if (GamePlayer.Character is { } player) player.hitPoints = player.maximumHitPoints;
-        control.GameStatusChange(GameStatus.Delay);
-        control.locked = true;
+        control.LatchedStatusChange(GameStatus.Delay);
         CallLater(nameof(ReviveCountdownEnded), ReviveDelay);
     }
 
@@ -67,7 +65,7 @@ public sealed class GUIEvents : Behaviour
         if (GamePlayer.Character is { } player)
         {
             player.ApplyDamage(player.hitPoints + 1f);
-            player.Send("Die");
+            player.Send(KitMessages.Die);
         }
     }
 
@@ -75,7 +73,6 @@ public sealed class GUIEvents : Behaviour
     {
         if (LevelControl.instance is not { } control) return;
         if (MissionCompletionHandler.instance is { complete: true } || GamePlayer.Character is { dead: true }) return;
-        control.locked = false;
-        control.GameStatusChange(GameStatus.Resume);
+        control.UnlatchedStatusChange(GameStatus.Resume);
     }
 }

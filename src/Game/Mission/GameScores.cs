@@ -91,7 +91,7 @@ public sealed class GameScores : Behaviour
         FillAndPay(FailedkillsText, FailedheadshotsText, FailedAccuracyText, FailedTimeText, FailedMissionText);
 
     /// <summary>The mission number as the panels show it: "0" and the number, so mission 1 reads "01".</summary>
-    public static string MissionText(int buildIndex) => "0" + (buildIndex - 1).ToString(CultureInfo.InvariantCulture);
+    public static string MissionText(int buildIndex) => "0" + (buildIndex - SceneIndex.FirstMission + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Cash as the game shows it: the float's shortest decimal text.</summary>
     public static string CashText(float value) => value.ToString(CultureInfo.InvariantCulture);

@@ -16,12 +16,6 @@ public sealed class LevelControl : Behaviour
     /// <summary>Game seconds between a final status and its panel, so the end can be seen first.</summary>
     public const float EndPanelDelay = 3.1f;
 
-    /// <summary>Build index of the menu.</summary>
-    public const int MenuScene = 1;
-
-    /// <summary>The mission that never offers the revive video.</summary>
-    public const int NoReviveScene = 7;
-
     /// <summary>The scene's value is the status applied at start.</summary>
     public GameStatus gameStatus = GameStatus.Playing;
 
@@ -45,7 +39,10 @@ public sealed class LevelControl : Behaviour
 
     public static LevelControl? instance;
 
-    /// <summary>The latch of a final status: while true every status change is refused.</summary>
+    /// <summary>
+    /// The latch of a final status: while true every status change is refused. Others move it only through
+    /// <see cref="LatchedStatusChange"/> and <see cref="UnlatchedStatusChange"/>.
+    /// </summary>
     public bool locked;
 
     Action<PlayerCharacter>? diedHook;
@@ -120,6 +117,25 @@ public sealed class LevelControl : Behaviour
         UpdateScoreOnGUI();
         UpdatePrefs();
         return true;
+    }
+
+    /// <summary>
+    /// Requests <paramref name="gs"/> and then closes the latch, whether or not the request was accepted. With
+    /// <paramref name="reopen"/> the latch is opened for the request first (a restart, the player's death).
+    /// </summary>
+    public bool LatchedStatusChange(GameStatus gs, bool reopen = false)
+    {
+        if (reopen) locked = false;
+        var accepted = GameStatusChange(gs);
+        locked = true;
+        return accepted;
+    }
+
+    /// <summary>Opens the latch and requests <paramref name="gs"/> (the end of the revive countdown).</summary>
+    public bool UnlatchedStatusChange(GameStatus gs)
+    {
+        locked = false;
+        return GameStatusChange(gs);
     }
 
     /// <summary>Shows the panels of the current status, then stops or restores time.</summary>
@@ -246,7 +262,7 @@ public sealed class LevelControl : Behaviour
     public void MenuButton_Click(bool level)
     {
         Prefs.SetString(PrefKeys.MenuWindow, level ? "Level" : "Home");
-        LevelLoader(MenuScene);
+        LevelLoader(SceneIndex.Menu);
     }
 
     /// <summary>
@@ -282,25 +298,20 @@ public sealed class LevelControl : Behaviour
     public void UpdatePrefs()
     {
         if (gameStatus != GameStatus.Clear) return;
-        var mission = Scenes.ActiveIndex - 1;
         // Only the nine missions count as progress; a test or demo scene must not raise it.
-        if (mission is < 1 or > 9) return;
+        var mission = SceneIndex.MissionOf(Scenes.ActiveIndex);
+        if (mission == 0) return;
         if (!Prefs.HasKey(PrefKeys.CurrentLevel) || Prefs.GetInt(PrefKeys.CurrentLevel) < mission)
             Prefs.SetInt(PrefKeys.CurrentLevel, mission);
     }
 
     /// <summary>The player's death step: the final status goes through the latch, which then closes.</summary>
-    void OnPlayerDied(PlayerCharacter player)
-    {
-        locked = false;
-        GameStatusChange(GameStatus.Failed);
-        locked = true;
-    }
+    void OnPlayerDied(PlayerCharacter player) => LatchedStatusChange(GameStatus.Failed, reopen: true);
 
     /// <summary>A hit that would kill opens the revive offer instead, once per mission, where there is an offer to open.</summary>
     bool OnLethalHit(PlayerCharacter player, float damage)
     {
-        if (VideoAd.videoRequested || Scenes.ActiveIndex == NoReviveScene || videoDialog is null) return false;
+        if (VideoAd.videoRequested || Scenes.ActiveIndex == SceneIndex.NoRevive || videoDialog is null) return false;
         if (GUIEvents.instance is { } events) events.WatchVideoDialog();
         else VideoDialog(true);
         return true;

@@ -1,4 +1,5 @@
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -38,14 +39,14 @@ public class CameraClimber : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isClimbing || other.Tag != "Player") return;
+        if (isClimbing || other.Tag != Tags.Player) return;
         player = other.Transform;
         canClimb = true;
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.Tag == "Player") canClimb = true;
+        if (other.Tag == Tags.Player) canClimb = true;
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -59,7 +60,7 @@ public class CameraClimber : Behaviour
         if (player is null || !climbNow || !director) return;
         climbNow = false;
         var rig = Transform.Parent is { ChildCount: > 0 } parent ? parent.Child(0).Object : null;
-        rig?.Send(goUp ? "ClimbUp" : "ClimbDown", player);
+        rig?.Send(goUp ? nameof(ClimbUp) : nameof(ClimbDown), player);
     }
 
     public void ClimbUp(Transform plyr) => Begin(plyr, up: true);

@@ -10,7 +10,10 @@ namespace Commando.Game;
 /// with leaning and strafing, and works out the landing dip handed to the iron sights as <see cref="gunDown"/>.
 /// Other parts find the player and the weapon inventory through <see cref="playerObj"/> and <see cref="weaponObj"/>.
 /// </summary>
-/// <remarks>While it runs, the kit's head bob only computes its angles and offsets; this component moves the camera.</remarks>
+/// <remarks>
+/// The game's rig is built with the kit's view left out: the kit's head bob only publishes its angles and offsets and the
+/// weapons' kick its rates, and this component alone moves the camera.
+/// </remarks>
 public class CameraKick : Behaviour
 {
     public SceneObject? gun;
@@ -53,24 +56,19 @@ public class CameraKick : Behaviour
     public Vector3 targetPos;
     public float strafeRollAmt;
 
-    /// <summary>The kit kick curve's area in 1/75 s units (a 0.3 s rise and settle, about half high on average).</summary>
-    const float KickCurveArea = 0.15f * 75f;
-
     protected override void OnStart()
     {
         myTransform = Transform;
-        playerObj ??= PlayerFinder.PlayerObject();
-        weaponObj ??= World.FindWithTag("gun");
+        playerObj ??= GamePlayer.Object;
+        weaponObj ??= World.FindWithTag(Tags.Gun);
         playerTransform = playerObj?.Transform;
-        mainCameraTransform = Camera.Main?.Transform ?? World.FindWithTag("FPSCamera")?.Transform ?? Transform;
+        mainCameraTransform = Camera.Main?.Transform ?? World.FindWithTag(Tags.PlayerCamera)?.Transform ?? Transform;
         walker = playerObj?.Get<FPSWalker>();
         playerCharacter = playerObj?.Get<PlayerCharacter>();
         ironSights = playerObj?.GetInChildren<IronSights>();
         worldRecenter = playerObj?.GetInChildren<WorldRecenter>();
         headBob = playerObj?.GetInChildren<HeadBob>();
-        if (headBob is not null) headBob.driveCamera = false;
         kickRates ??= weaponObj?.Get<CameraKickRates>();
-        if (kickRates is not null) kickRates.applyKick = false;
         if (playerTransform is not null) tempLerpPos = targetPos = Anchor(playerTransform);
     }
 
@@ -80,10 +78,10 @@ public class CameraKick : Behaviour
         if (Clock.Scale <= 0f || dt <= 0f || playerTransform is null || mainCameraTransform is null) return;
         var now = Clock.Time;
 
+        // Read every frame so each frame's change of the kick is counted once.
+        var kick = kickRates?.KickRates ?? Vector3.Zero;
         if (kickRates is { IsKicking: true })
         {
-            // The kit's angles are the kick's size; spread over its curve they become rates (degrees per 1/75 s).
-            var kick = kickRates.KickAngles / KickCurveArea;
             CameraPitchAmt = -kick.X;
             CameraYawAmt = kick.Y;
             CameraRollAmt = kick.Z;

@@ -3,12 +3,13 @@ using Commando.Kit;
 
 namespace Commando.Game;
 
-/// <summary>The one way the game's components find the player: the object tagged "Player" and its kit character.</summary>
+/// <summary>
+/// How the game's components find the player when a scene did not hand him to them: the object of the scene's
+/// controller (<see cref="InputControl.instance"/>), else the object tagged "Player" (<see cref="PlayerLookup"/>).
+/// </summary>
 public static class GamePlayer
 {
-    public const string Tag = "Player";
-
-    public static SceneObject? Object => World.FindWithTag(Tag);
+    public static SceneObject? Object => InputControl.instance?.Object is { } o && o.Exists() ? o : PlayerLookup.Object;
 
     /// <summary>The kit's player character, or null when the scene has no player.</summary>
     public static PlayerCharacter? Character => Object?.Get<PlayerCharacter>();

@@ -111,7 +111,7 @@ public class InputControl : ControlState
     protected override void OnFrame()
     {
         var pad = TouchControls.Touchpad;
-        var look = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.Delta;
+        var look = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta;
         var input = Input.State;
         if (!pad.IsHeld && input.CursorLocked && !input.MouseAsTouch)
             look = new Vector2(look.X, invertMouseY ? -look.Y : look.Y) * mouseLookScale;
@@ -137,7 +137,7 @@ public class InputControl : ControlState
     Vector2 GamepadLook(InputState input)
     {
         if (!input.Gamepad.Connected) return Vector2.Zero;
-        var stick = InputControl1.RadialDeadZone(new Vector2(input.GetAxis("Joystick Look X"), input.GetAxis("Joystick Look Y")), deadzone);
+        var stick = InputControl1.RadialDeadZone(new Vector2(input.GetAxis(InputMap.JoystickLookX), input.GetAxis(InputMap.JoystickLookY)), deadzone);
         return new Vector2(AccelerateInput(stick.X), AccelerateInput(stick.Y)) * gamepadLookSpeed;
     }
 
@@ -215,31 +215,31 @@ public class InputControl : ControlState
         }
     }
 
-    /// <summary>The keys the touch layout has no button for, and the mouse wheel.</summary>
+    /// <summary>The keys the touch layout has no button for (as bound in <see cref="InputBindings"/>), and the mouse wheel.</summary>
     public void UpdateNull()
     {
         var input = Input.State;
-        var pad = input.Gamepad;
-        mouseWheel = input.GetAxis("Mouse ScrollWheel");
-        fireModePress = input.GetKeyDown(Key.M);
-        jumpHold = input.GetKey(Key.Space) || pad.GetButton(GamepadButton.South);
-        leanLeftHold = input.GetKey(Key.Q) || pad.GetButton(GamepadButton.LeftBumper);
-        leanRightHold = input.GetKey(Key.E) || pad.GetButton(GamepadButton.RightBumper);
-        helpPress = input.GetKeyDown(Key.F1);
-        restartHold = input.GetKey(Key.V);
-        selectWeap1Press = Digit(input, Key.Alpha1, Key.Keypad1);
-        selectWeap2Press = Digit(input, Key.Alpha2, Key.Keypad2);
-        selectWeap3Press = Digit(input, Key.Alpha3, Key.Keypad3);
-        selectWeap4Press = Digit(input, Key.Alpha4, Key.Keypad4);
-        selectWeap5Press = Digit(input, Key.Alpha5, Key.Keypad5);
-        selectWeap6Press = Digit(input, Key.Alpha6, Key.Keypad6);
-        selectWeap7Press = Digit(input, Key.Alpha7, Key.Keypad7);
-        selectWeap8Press = Digit(input, Key.Alpha8, Key.Keypad8);
-        selectWeap9Press = Digit(input, Key.Alpha9, Key.Keypad9);
-        selectWeap0Press = Digit(input, Key.Alpha0, Key.Keypad0);
+        var keys = bindings ??= InputBindings.For(Runtime);
+        mouseWheel = input.GetAxis(InputMap.MouseScrollWheel);
+        fireModePress = keys.WentDown(input, GameActions.FireMode);
+        jumpHold = keys.IsHeld(input, GameActions.Jump);
+        leanLeftHold = keys.IsHeld(input, GameActions.LeanLeft);
+        leanRightHold = keys.IsHeld(input, GameActions.LeanRight);
+        helpPress = keys.WentDown(input, GameActions.Help);
+        restartHold = keys.IsHeld(input, GameActions.Restart);
+        selectWeap1Press = keys.WentDown(input, GameActions.SelectWeapon(1));
+        selectWeap2Press = keys.WentDown(input, GameActions.SelectWeapon(2));
+        selectWeap3Press = keys.WentDown(input, GameActions.SelectWeapon(3));
+        selectWeap4Press = keys.WentDown(input, GameActions.SelectWeapon(4));
+        selectWeap5Press = keys.WentDown(input, GameActions.SelectWeapon(5));
+        selectWeap6Press = keys.WentDown(input, GameActions.SelectWeapon(6));
+        selectWeap7Press = keys.WentDown(input, GameActions.SelectWeapon(7));
+        selectWeap8Press = keys.WentDown(input, GameActions.SelectWeapon(8));
+        selectWeap9Press = keys.WentDown(input, GameActions.SelectWeapon(9));
+        selectWeap0Press = keys.WentDown(input, GameActions.SelectWeapon(0));
     }
 
-    static bool Digit(InputState input, Key row, Key keypad) => input.GetKeyDown(row) || input.GetKeyDown(keypad);
+    InputBindings? bindings;
 
     public void FireDown() => fireHold = true;
     public void FireUp() => fireHold = false;

@@ -8,7 +8,7 @@ public class JoystickControlsNew : Behaviour
     /// <summary>The on-screen stick; kept for the scene, not read.</summary>
     public TouchControl? MovementJoystick;
     public InputControl? inputControl;
-    public int level7index = 8;
+    public int level7index = SceneIndex.LockedGates;
 
     /// <summary>Set at start in one scene, where the sideways axis is left to the other writers.</summary>
     public bool invertJoystick;

@@ -13,7 +13,7 @@ namespace Commando.Game;
 /// On the desktop the cursor is locked while the game runs and freed while it is paused (time scale 0); it is locked
 /// again when play resumes.
 /// </remarks>
-public class SmoothMouseLook1 : Behaviour
+public class SmoothMouseLook1 : Behaviour, IFirstPersonLook
 {
     public InputControl? inputControl;
     public SceneObject? playerObj;
@@ -40,10 +40,22 @@ public class SmoothMouseLook1 : Behaviour
     public Transform? yawBody;
 
     bool paused;
+    Vector2 viewAngles;
+    bool viewKnown;
+
+    /// <summary>The view's turn in the last frame (yaw, pitch up), degrees.</summary>
+    public Vector2 LastTurn { get; private set; }
+
+    /// <summary>The accumulated pitch, positive up (the stair volume tilts it).</summary>
+    public float Pitch
+    {
+        get => rotationY;
+        set => rotationY = value;
+    }
 
     protected override void OnStart()
     {
-        playerObj ??= PlayerFinder.PlayerObject();
+        playerObj ??= GamePlayer.Object;
         inputControl ??= playerObj?.Get<InputControl>() ?? InputControl.instance;
         myTransform = Transform;
         if (Get<Body>() is { } body) body.Constraints |= BodyConstraints.FreezeRotation;
@@ -55,6 +67,7 @@ public class SmoothMouseLook1 : Behaviour
 
     protected override void OnFrame()
     {
+        LastTurn = Vector2.Zero;
         if (Clock.Scale <= 0f || Clock.SmoothDelta <= 0f)
         {
             Input.CursorLocked = false;
@@ -79,6 +92,10 @@ public class SmoothMouseLook1 : Behaviour
         var view = Maths.Euler(angles.X, angles.Y, 0f);
         if (yawBody is not null) yawBody.Rotation = Maths.Euler(0f, angles.Y, 0f);
         Transform.Rotation = view;
+        var now = new Vector2(angles.Y, -angles.X);
+        if (viewKnown) LastTurn = new Vector2(Maths.DeltaAngle(viewAngles.X, now.X), Maths.DeltaAngle(viewAngles.Y, now.Y));
+        viewAngles = now;
+        viewKnown = true;
     }
 
     /// <summary>One frame's angle bookkeeping: input, the recoil fold, the clamps and the published pitch.</summary>

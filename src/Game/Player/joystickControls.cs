@@ -13,7 +13,7 @@ public class joystickControls : Behaviour
 
     protected override void OnStart()
     {
-        player ??= World.FindWithTag("Player")?.Get<InputControl>();
+        player ??= GamePlayer.Object?.Get<InputControl>();
         js ??= TouchControls.Joystick;
     }
 

@@ -43,7 +43,7 @@ public sealed class PlayerProfile : Behaviour
     public string healthHitpointsString = PrefKeys.PlayerHealth;
     public string barrelBulletsString = PrefKeys.BarrelBullets;
     public string BarrelBulletsStatusString = PrefKeys.BarrelBulletsStatus;
-    public int level1index = 2;
+    public int level1index = SceneIndex.FirstMission;
 
     public static PlayerProfile? instance;
 
@@ -99,7 +99,7 @@ public sealed class PlayerProfile : Behaviour
     public static WeaponInventory? FindInventory()
     {
         if (Camera.Main?.Object.Get<CameraKick>()?.weaponObj?.Get<WeaponInventory>() is { } fromCamera) return fromCamera;
-        return World.FindWithTag(WeaponInventory.GunTag)?.Get<WeaponInventory>();
+        return World.FindWithTag(Tags.Gun)?.Get<WeaponInventory>();
     }
 
     /// <summary>Loads the profile and arms the player with it; the first mission never starts below 1000 hit points.</summary>

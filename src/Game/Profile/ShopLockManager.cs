@@ -2,7 +2,10 @@ using Commando.Engine;
 
 namespace Commando.Game;
 
-/// <summary>The shop's upgrade locks. For now only the hook the profile calls when its levels change.</summary>
+/// <summary>
+/// The shop's upgrade locks. Until the shop is built it holds only the hook the profile calls when its levels change,
+/// and that hook does nothing yet.
+/// </summary>
 public sealed class ShopLockManager : Behaviour
 {
     public static ShopLockManager? instance;
@@ -14,6 +17,6 @@ public sealed class ShopLockManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    /// <summary>Recomputes the upgrade prices from the profile's levels.</summary>
+    /// <summary>Called when the profile's upgrade levels change; nothing depends on them until the shop exists.</summary>
     public void Recompute() { }
 }

@@ -10,9 +10,6 @@ namespace Commando.Kit;
 /// </summary>
 public sealed class PlayerPickTest : Behaviour
 {
-    public const string PickUpTag = "PickUp";
-    public const string PickUpMessage = "PickUpItem";
-
     public float interval = 0.3f;
     public float reach = 2.2f;
     public float radius = 0.3f;
@@ -30,13 +27,13 @@ public sealed class PlayerPickTest : Behaviour
 
     public ControlState? Controls
     {
-        get => controls.Exists() ? controls : controls = World.FindWithTag(WeaponInventory.PlayerTag)?.Get<ControlState>() ?? Object.GetInParent<ControlState>();
+        get => controls.Exists() ? controls : controls = PlayerLookup.Find<ControlState>(this);
         set => controls = value;
     }
 
     Transform Eye =>
         eye is { } e && e.Object.Exists() ? e
-            : eye = (Object.GetInParent<Camera>() ?? World.FindWithTag(WeaponInventory.CameraTag)?.Get<Camera>())?.Transform ?? Transform;
+            : eye = (Object.GetInParent<Camera>() ?? World.FindWithTag(Tags.PlayerCamera)?.Get<Camera>())?.Transform ?? Transform;
 
     protected override void OnStart() => CallRepeating(nameof(Test), 0f, interval);
 
@@ -62,7 +59,7 @@ public sealed class PlayerPickTest : Behaviour
     {
         Test();
         if (Target is not { } item) return false;
-        item.SendUp(PickUpMessage);
+        item.SendUp(KitMessages.PickUpItem);
         return true;
     }
 
@@ -70,7 +67,7 @@ public sealed class PlayerPickTest : Behaviour
     {
         var from = Eye;
         hits.Clear();
-        Physics.SphereCastAll(from.Position, radius, from.Forward, hits, reach, WeaponInventory.ShotMask, QueryTriggers.Collide);
+        Physics.SphereCastAll(from.Position, radius, from.Forward, hits, reach, Layers.PlayerShots, QueryTriggers.Collide);
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var hit in hits)
         {
@@ -83,7 +80,7 @@ public sealed class PlayerPickTest : Behaviour
     static SceneObject? TaggedItem(SceneObject? obj)
     {
         for (; obj is not null; obj = obj.Parent)
-            if (obj.CompareTag(PickUpTag)) return obj;
+            if (obj.CompareTag(Tags.PickUp)) return obj;
         return null;
     }
 }

@@ -8,22 +8,18 @@ namespace Commando.Kit;
 /// <code>
 /// "Player"   tag Player, layer 11: CharacterMover, FPSWalker, PlayerCharacter, the control state, DeathView, ScreenFader
 ///  └ "Head"  the walker's lean object, at eye height
-///     └ "Camera Root"   MouseLook (pitch; yaw turns the player)
+///     └ "Camera Root"   MouseLook (pitch; yaw turns the player), left out for a game's own view
 ///        └ "Main Camera" tag FPSCamera: Camera, Listener, HeadBob, IronSights, WorldRecenter, HurtFlashView
 ///           └ "Weapons"  tag gun: filled by the caller (the weapon inventory), empty otherwise
 /// </code>
-/// The object's position is the player's feet.
+/// The object's position is the player's feet. Built with <c>kitView</c> off, the rig leaves the view to the caller: no
+/// kit look, and neither the head bob nor the weapons' kick move the camera (they only publish their values).
 /// </summary>
 public static class PlayerRig
 {
-    public const int PlayerLayer = 11;
-    public const string PlayerTag = "Player";
-    public const string CameraTag = "FPSCamera";
-    public const string GunTag = "gun";
-
     /// <summary>The parts of a built player.</summary>
     public sealed record Parts(SceneObject Player, FPSWalker Walker, PlayerCharacter Character, ControlState Controls,
-        MouseLook Look, Camera Camera, HeadBob Bob, IronSights Sights, WorldRecenter Recenter, DeathView Death, SceneObject Gun);
+        MouseLook? Look, Camera Camera, HeadBob Bob, IronSights Sights, WorldRecenter Recenter, DeathView Death, SceneObject Gun);
 
     /// <summary>
     /// Builds the player with its feet at <paramref name="feet"/>, facing <paramref name="yaw"/> degrees.
@@ -31,9 +27,9 @@ public static class PlayerRig
     /// <paramref name="fillGun"/> puts the weapons under the gun object.
     /// </summary>
     public static Parts Build(Vector3 feet, float yaw = 0f, ControlState? controls = null, Action<SceneObject>? fillGun = null,
-        SceneObject? parent = null)
+        SceneObject? parent = null, bool kitView = true)
     {
-        var player = new SceneObject("Player", parent) { Tag = PlayerTag, Layer = PlayerLayer };
+        var player = new SceneObject("Player", parent) { Tag = Tags.Player, Layer = Layers.Player };
         // Just clear of the ground: a capsule that starts exactly touching the floor has nowhere to slide.
         player.Transform.Position = feet + new Vector3(0f, 0.03f, 0f);
         player.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
@@ -48,23 +44,24 @@ public static class PlayerRig
         var fader = player.Add(new ScreenFader());
         var death = player.Add(new DeathView { player = character, fader = fader });
 
-        var head = new SceneObject("Head", player) { Layer = PlayerLayer };
+        var head = new SceneObject("Head", player) { Layer = Layers.Player };
         head.Transform.LocalPosition = new Vector3(0f, walker.standingHeight - walker.eyeBelowTop, 0f);
         walker.leanObj = head;
 
-        var root = new SceneObject("Camera Root", head) { Layer = PlayerLayer };
-        var look = root.Add(new MouseLook { body = player.Transform, controls = state, rotationX = yaw });
+        var root = new SceneObject("Camera Root", head) { Layer = Layers.Player };
+        var look = kitView ? root.Add(new MouseLook { body = player.Transform, controls = state, rotationX = yaw }) : null;
 
-        var eye = new SceneObject("Main Camera", root) { Tag = CameraTag, Layer = PlayerLayer };
+        var eye = new SceneObject("Main Camera", root) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
         var camera = eye.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f });
         eye.Add<Listener>();
-        var gun = new SceneObject("Weapons", eye) { Tag = GunTag, Layer = PlayerLayer };
+        var gun = new SceneObject("Weapons", eye) { Tag = Tags.Gun, Layer = Layers.Player };
         var sights = eye.Add(new IronSights { viewCamera = camera, controls = state, player = character, walker = walker, look = look, gunObj = gun });
-        var bob = eye.Add(new HeadBob { walker = walker, sights = sights, player = character });
+        var bob = eye.Add(new HeadBob { walker = walker, sights = sights, player = character, driveCamera = kitView });
         var recenter = eye.Add<WorldRecenter>();
         eye.Add(new HurtFlashView { player = character });
 
         fillGun?.Invoke(gun);
+        if (gun.Get<CameraKickRates>() is { } kick) kick.applyKick = kitView;
         return new Parts(player, walker, character, state, look, camera, bob, sights, recenter, death, gun);
     }
 }

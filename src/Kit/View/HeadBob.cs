@@ -7,7 +7,8 @@ namespace Commando.Kit;
 /// Bobs the view with the walker's stride: <see cref="bobAngles"/> (pitch, yaw, roll, degrees) and the sideways and
 /// vertical offsets <see cref="dampOriginX"/>/<see cref="dampOriginY"/> (metres). While <see cref="driveCamera"/> is set
 /// it also places the camera it sits on (offsets, angles, a roll with strafing and a short dip on landing from a jump or
-/// a long fall, handed to the sights); a camera follower that does that itself turns it off and reads the fields.
+/// a long fall, handed to the sights); a rig whose camera another component places (it reads the fields) builds it
+/// with <see cref="driveCamera"/> off, and then the bob writes nothing but its own fields.
 /// </summary>
 public sealed class HeadBob : Behaviour
 {
@@ -74,8 +75,9 @@ public sealed class HeadBob : Behaviour
         dampOriginY = -MathF.Abs(s) * upAmount * strength;
         bobAngles = new Vector3(twice * angleAmount.X, s * angleAmount.Y, s * angleAmount.Z) * strength;
 
+        if (!driveCamera) return;
         Landing(w);
-        if (driveCamera) PlaceCamera(w, dt);
+        PlaceCamera(w, dt);
     }
 
     void Landing(FPSWalker? w)

@@ -41,7 +41,8 @@ public sealed class IronSights : Behaviour
     public ControlState? controls;
     public PlayerCharacter? player;
     public FPSWalker? walker;
-    public MouseLook? look;
+    /// <summary>The view's look, whose turn the weapon sways against; the kit's look above when not set.</summary>
+    public IFirstPersonLook? look;
 
     Vector3 hipPosition;
     Vector3 offset;

@@ -10,7 +10,7 @@ namespace Commando.Kit;
 /// update. The view holds still while the fire control is held, so a finger on the fire button cannot drag it, and
 /// after each update the control state's look deltas are cleared, so no second look component turns the view again.
 /// </summary>
-public sealed class MouseLook : Behaviour
+public sealed class MouseLook : Behaviour, IFirstPersonLook
 {
     /// <summary>Degrees per touchpad unit of a 60 Hz frame.</summary>
     public float sensitivity = 2f;
@@ -30,6 +30,12 @@ public sealed class MouseLook : Behaviour
 
     /// <summary>The view's turn in the last update, degrees (x yaw, y pitch): the weapon sways against it.</summary>
     public Vector2 LastTurn { get; private set; }
+
+    public float Pitch
+    {
+        get => rotationY;
+        set => rotationY = value;
+    }
 
     protected override void OnStart()
     {

@@ -5,9 +5,9 @@ namespace Commando.Kit;
 
 /// <summary>
 /// The camera's kick for one shot: a short clip on the kick pivot drives the three amounts (0–1 along its curves),
-/// and <see cref="KickAngles"/> scales them by the firing weapon's kick. Until the game's own camera takes the
-/// amounts over, the kit turns <see cref="pivot"/> (the camera) by the kick itself; clear <see cref="applyKick"/>
-/// to stop that.
+/// and <see cref="KickAngles"/> scales them by the firing weapon's kick. With <see cref="applyKick"/> (the kit's own rig)
+/// it turns <see cref="pivot"/> (the camera) by the kick itself; a rig whose camera another component turns builds it
+/// with that off, and that component turns by <see cref="KickRates"/> instead.
 /// </summary>
 public sealed class CameraKickRates : Behaviour
 {
@@ -32,6 +32,28 @@ public sealed class CameraKickRates : Behaviour
 
     /// <summary>Degrees of pitch up, yaw and roll this instant.</summary>
     public Vector3 KickAngles => new(CameraPitchAmt * strength.X, CameraYawAmt * strength.Y * yawSign, CameraRollAmt * strength.Z * yawSign);
+
+    long ratesFrame = -1;
+    Vector3 ratesFrom;
+    Vector3 rates;
+
+    /// <summary>
+    /// How fast the kick angles change this frame, degrees per 1/75 s: a camera that adds rate × frame time × 75 each
+    /// frame follows the kick's own shape. Read it every frame, kicking or not, so each frame's change is counted once.
+    /// </summary>
+    public Vector3 KickRates
+    {
+        get
+        {
+            if (Clock.Frame == ratesFrame) return rates;
+            ratesFrame = Clock.Frame;
+            var angles = KickAngles;
+            var dt = Clock.Delta;
+            rates = dt > 0f ? (angles - ratesFrom) / (dt * 75f) : Vector3.Zero;
+            ratesFrom = angles;
+            return rates;
+        }
+    }
 
     /// <summary>The kick's shape: a sharp rise in 40 ms, a slower settle over a quarter second.</summary>
     public static AnimationClip BuildClip() =>

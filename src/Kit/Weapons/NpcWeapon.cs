@@ -12,7 +12,7 @@ namespace Commando.Kit;
 /// </summary>
 public sealed class NpcWeapon : Behaviour
 {
-    public const string FireEffect = "fire:npc";
+    public const string FireEffect = WeaponBehaviour.FirePrefix + "npc";
 
     public float damage = 8f;
     public float fireRate = 0.12f;
@@ -61,7 +61,7 @@ public sealed class NpcWeapon : Behaviour
         if (FirstHit(origin, direction) is { } hit)
         {
             end = hit.Point;
-            hit.Object.Send("ApplyDamage", damage);
+            hit.Object.Send(KitMessages.ApplyDamage, damage);
             if (hit.Object.Exists()) ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
         }
         ShotsFired++;

@@ -16,7 +16,9 @@ public sealed class WeaponBehaviour : Behaviour
     public const string EmptyEffect = "empty";
     public const string ReloadEffect = "reload";
     public const string KnifeEffect = "knife";
-    public const string SilencedEffect = "fire:silenced";
+    /// <summary>A gun's report is raised as this prefix and the weapon's short name ("fire:ak47").</summary>
+    public const string FirePrefix = "fire:";
+    public const string SilencedEffect = FirePrefix + "silenced";
 
     /// <summary>Short name used in effect names ("fire:ak47") and model choice.</summary>
     public string weaponName = "weapon";
@@ -182,7 +184,7 @@ public sealed class WeaponBehaviour : Behaviour
         var cone = Inventory?.Zoomed == true ? zoomSpread : spread;
         for (var i = 0; i < Math.Max(1, pellets); i++) ShootRay(aim.Position, Deviate(aim, cone));
         (flash ??= Object.Get<MuzzleFlash>())?.Show();
-        KitHooks.Effect(silentShots ? SilencedEffect : "fire:" + weaponName, aim.Position, 1f, Object);
+        KitHooks.Effect(silentShots ? SilencedEffect : FirePrefix + weaponName, aim.Position, 1f, Object);
         recoil = 1f;
         Inventory?.Kick(kick);
         KitHooks.Current.ShotFired?.Invoke(this);
@@ -206,7 +208,7 @@ public sealed class WeaponBehaviour : Behaviour
 
     void ShootRay(Vector3 origin, Vector3 direction)
     {
-        if (!Physics.Raycast(origin, direction, out var hit, range, WeaponInventory.ShotMask)) return;
+        if (!Physics.Raycast(origin, direction, out var hit, range, Layers.PlayerShots)) return;
         Deliver(hit, direction);
         ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
     }
@@ -215,7 +217,7 @@ public sealed class WeaponBehaviour : Behaviour
     void Deliver(RaycastHit hit, Vector3 direction)
     {
         var struck = hit.Object;
-        struck.Send("ApplyDamage", damage);
+        struck.Send(KitMessages.ApplyDamage, damage);
         if (!struck.Exists()) return;
         foreach (var receiver in struck.GetAll<IShotReceiver>()) receiver.Hit(hit);
         if (hit.Body is { } body && !body.IsKinematic && force > 0f) body.AddForceAtPosition(direction * force, hit.Point, ForceMode.Impulse);
@@ -232,7 +234,7 @@ public sealed class WeaponBehaviour : Behaviour
         var aim = Inventory?.AimTransform ?? Transform;
         // Start a little behind the eye so a target pressed against the face is still reached.
         var origin = aim.Position - aim.Forward * meleeRadius;
-        if (Physics.SphereCast(origin, meleeRadius, aim.Forward, out var hit, range + meleeRadius, WeaponInventory.ShotMask))
+        if (Physics.SphereCast(origin, meleeRadius, aim.Forward, out var hit, range + meleeRadius, Layers.PlayerShots))
         {
             Deliver(hit, aim.Forward);
             ImpactEffects.Current.Impact(hit, mark: false);

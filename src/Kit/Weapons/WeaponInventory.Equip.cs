@@ -16,7 +16,7 @@ public sealed partial class WeaponInventory
     {
         ArgumentNullException.ThrowIfNull(gunObject);
         ArgumentNullException.ThrowIfNull(loadout);
-        if (gunObject.Tag == SceneObject.Untagged) gunObject.Tag = GunTag;
+        if (gunObject.Tag == SceneObject.Untagged) gunObject.Tag = Tags.Gun;
         if (gunObject.Get<CameraKickRates>() is null) gunObject.Add<CameraKickRates>();
         var inventory = gunObject.Get<WeaponInventory>() ?? gunObject.Add<WeaponInventory>();
         inventory.firstWeapon = loadout.FirstWeapon;

@@ -8,18 +8,10 @@ namespace Commando.Kit;
 /// The player's weapons by slot (0 empty hands, 1 knife, 2 pistol, 3 shotgun, 4 mp5, 5 ak47, 6 m4, 7 sniper rifle)
 /// on the object tagged "gun" under the main camera. Selection by next/previous, the wheel and the number keys skips
 /// weapons not owned; the <see cref="SelectWeapon"/> routine lowers the weapon in hand and raises the next.
-/// The controls come from the object tagged "Player" unless set directly.
+/// The controls come from the player (<see cref="PlayerLookup"/>) unless set directly.
 /// </summary>
 public sealed partial class WeaponInventory : Behaviour
 {
-    public const string GunTag = "gun";
-    public const string CameraTag = "FPSCamera";
-    public const string PlayerTag = "Player";
-    public const int PlayerLayer = 11;
-
-    /// <summary>What the player's shots can strike: everything but the player; triggers are always skipped.</summary>
-    public static readonly LayerMask ShotMask = LayerMask.All.Without(PlayerLayer);
-
     public List<SceneObject?> weaponOrder = [];
     public int currentWeapon;
     public int firstWeapon = 2;
@@ -35,15 +27,14 @@ public sealed partial class WeaponInventory : Behaviour
     bool lastNext, lastPrev;
     int lastSlotKey;
 
-    /// <summary>The controls the weapons read; found on the object tagged "Player" when not set.</summary>
+    /// <summary>The controls the weapons read: the player's (see <see cref="PlayerLookup"/>) when not set.</summary>
     public ControlState? Controls
     {
-        get => controls.Exists() ? controls : controls = World.FindWithTag(PlayerTag)?.Get<ControlState>() ?? Object.GetInParent<ControlState>();
+        get => controls.Exists() ? controls : controls = PlayerLookup.Find<ControlState>(this);
         set => controls = value;
     }
 
-    public PlayerCharacter? Player =>
-        player.Exists() ? player : player = Object.GetInParent<PlayerCharacter>() ?? World.FindWithTag(PlayerTag)?.Get<PlayerCharacter>();
+    public PlayerCharacter? Player => player.Exists() ? player : player = PlayerLookup.Find<PlayerCharacter>(this);
 
     public bool Zoomed => Player?.zoomed == true;
 
@@ -53,7 +44,7 @@ public sealed partial class WeaponInventory : Behaviour
         get
         {
             if (aim is { } cached && cached.Object.Exists()) return cached;
-            var camera = Object.GetInParent<Camera>() ?? World.FindWithTag(CameraTag)?.Get<Camera>();
+            var camera = Object.GetInParent<Camera>() ?? World.FindWithTag(Tags.PlayerCamera)?.Get<Camera>();
             return aim = camera?.Transform ?? Transform;
         }
     }

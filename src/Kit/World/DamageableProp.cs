@@ -11,7 +11,8 @@ public sealed class DamageableProp : Behaviour
     public float hitPoints = 60f;
     public Template? debris;
     public bool destroyOnDeath;
-    public string deathEffect = "prop";
+    public const string DeathEffect = "prop";
+    public string deathEffect = DeathEffect;
 
     public bool Dead { get; private set; }
 

@@ -65,7 +65,7 @@ public sealed class ExplosiveObject : Behaviour
             if (!InSight(centre, target, collider)) continue;
             var distance = Vector3.Distance(centre, target);
             var falloff = 1f - 0.5f * Math.Clamp(distance / radius, 0f, 1f);
-            if (damaged.Add(collider.Object)) collider.Object.Send("ApplyDamage", explosionDamage * falloff);
+            if (damaged.Add(collider.Object)) collider.Object.Send(KitMessages.ApplyDamage, explosionDamage * falloff);
             if (collider.AttachedBody is { IsKinematic: false } body && pushed.Add(body))
                 body.AddExplosionForce(blastForce * body.Mass, centre, radius, upwardsModifier, ForceMode.Impulse);
         }

@@ -15,7 +15,7 @@ public sealed class WaypointNode : Behaviour
     public float linkRange = 30f;
 
     /// <summary>What blocks a link: everything but the player (11), enemies (9) and their hit zones (13).</summary>
-    public LayerMask sightMask = LayerMask.All.Without(9).Without(11).Without(13);
+    public LayerMask sightMask = LayerMask.All.Without(Layers.Enemies).Without(Layers.Player).Without(Layers.HitZones);
 
     protected override void OnStart()
     {

@@ -47,14 +47,4 @@ public sealed class RigTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => chute["Harness"]);
         Assert.Throws<ArgumentException>(() => chute.Joint("Canopy", null, Vector3.Zero));
     }
-
-    [Fact]
-    public void Sampling_an_animator_poses_it_before_the_first_frame()
-    {
-        var figure = FigureRig.Build("Figure", Vector3.Zero, Quaternion.Identity);
-        var animator = figure.Root.Add(new Animator { Controller = FigureClips.Controller });
-        animator.Play("Wave");
-        animator.Sample();
-        Assert.True(figure.Joint("HandR").Position.Y > figure.Joint("Head").Position.Y);
-    }
 }

@@ -4,6 +4,8 @@ namespace Commando.Engine.Tests.Core;
 
 public sealed class InputScriptTests
 {
+    static readonly string[] Buttons = ["Fire", "Jump", "Lean Left"];
+
     [Fact]
     public void A_script_parses_into_timed_steps()
     {
@@ -50,7 +52,7 @@ public sealed class InputScriptTests
     [InlineData("button down Fire1", "unknown button \"Fire1\"")]
     public void A_malformed_line_names_the_line_and_the_fault(string line, string fault)
     {
-        var error = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line, "run.txt"));
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line, "run.txt", Buttons));
         Assert.StartsWith("run.txt:2: ", error.Message);
         Assert.Contains(fault, error.Message);
     }
@@ -61,7 +63,7 @@ public sealed class InputScriptTests
     [InlineData("\n")]
     public void Every_kind_of_line_end_separates_lines(string end)
     {
-        var script = InputScript.Parse(string.Join(end, "key down W", "wait 1", "key up W", "button press jump"));
+        var script = InputScript.Parse(string.Join(end, "key down W", "wait 1", "key up W", "button press jump"), buttons: Buttons);
         Assert.Equal(
             [InputEvent.KeyDown(Key.W), InputEvent.KeyUp(Key.W), InputEvent.ButtonDown("Jump"), InputEvent.ButtonUp("Jump")],
             script.Steps.Select(s => s.Event));

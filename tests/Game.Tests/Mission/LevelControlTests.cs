@@ -58,7 +58,7 @@ public class LevelControlTests
             case "locked": mission.Control.locked = true; break;
             case "dead": mission.Player.dead = true; break;
             case "complete": mission.Completion.complete = true; break;
-            case "loading": mission.Control.LevelLoader(LevelControl.MenuScene); break;
+            case "loading": mission.Control.LevelLoader(SceneIndex.Menu); break;
         }
         var cash = mission.Scores.Cash;
 
@@ -152,7 +152,7 @@ public class LevelControlTests
 
         mission.Control.MenuButton_Click(true);
         Assert.Equal("Level", Prefs.GetString("MenuWindow"));
-        mission.Engine.Until(() => Scenes.ActiveIndex == LevelControl.MenuScene);
+        mission.Engine.Until(() => Scenes.ActiveIndex == SceneIndex.Menu);
     }
 
     [Fact]
@@ -261,12 +261,12 @@ public class LevelControlTests
     }
 
     [Theory]
-    [InlineData(LevelControl.NoReviveScene)]
+    [InlineData(SceneIndex.NoRevive)]
     [InlineData(TestMission.DefaultScene)]
     public void No_offer_in_mission_6_or_once_the_video_was_requested(int scene)
     {
         using var mission = new TestMission(scene);
-        VideoAd.videoRequested = scene != LevelControl.NoReviveScene;
+        VideoAd.videoRequested = scene != SceneIndex.NoRevive;
         mission.Kill();
         Assert.True(mission.Player.dead);
         Assert.False(mission.Control.videoDialog!.ActiveSelf);

@@ -11,7 +11,6 @@ public class SoundTests
 
     static (TestEngine Engine, SoundSource Source) Speaker(Action<PrefsStore>? prefs = null)
     {
-        GameStatics.Reset();
         var engine = new TestEngine();
         prefs?.Invoke(engine.Runtime.PrefsStore);
         engine.Add<MyAudioSettings>("Settings");
@@ -85,6 +84,14 @@ public class SoundTests
         Assert.Same(first, GameSoundManager.GetClip("glass_hit"));
         Assert.Same(Beep, GameSoundManager.GetClip("beep"));
         Assert.Null(GameSoundManager.GetClip("nothing"));
+    }
+
+    [Fact]
+    public void One_table_has_a_clip_for_every_effect_the_kit_raises()
+    {
+        var names = GameClips.Table.Select(c => c.Name).ToHashSet();
+        Assert.All(KitEffects.Names, n => Assert.Contains(n, names));
+        Assert.Equal(names.Count, GameClips.Table.Count);
     }
 
     [Fact]

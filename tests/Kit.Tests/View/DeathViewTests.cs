@@ -55,7 +55,7 @@ public sealed class DeathViewTests : IDisposable
 
         rig.Character.ApplyDamage(500f);
         Assert.True(rig.Death.Dead);
-        Assert.False(rig.Look.Enabled);
+        Assert.False(rig.Look!.Enabled);
         var fader = rig.Player.Get<ScreenFader>()!;
         Assert.True(fader.IsFading);
         Assert.Equal(FadeDirection.Out, fader.fadeDirection);
@@ -71,7 +71,7 @@ public sealed class DeathViewTests : IDisposable
         engine.Inject(InputEvent.PointerMotion(500f, 0f));
         engine.Seconds(rig.Death.fadeTime);
         Assert.Equal(0f, rig.Player.Transform.Position.Z, 2);
-        Assert.Equal(0f, rig.Look.rotationX);
+        Assert.Equal(0f, rig.Look!.rotationX);
         Assert.Equal(1f, fader.Amount);
     }
 }

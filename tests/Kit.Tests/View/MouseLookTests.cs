@@ -8,11 +8,13 @@ public sealed class MouseLookTests : IDisposable
 {
     readonly TestEngine engine = new();
     readonly PlayerRig.Parts rig;
+    readonly MouseLook look;
 
     public MouseLookTests()
     {
         engine.Floor();
         rig = engine.Player(Vector3.Zero);
+        look = rig.Look!;
         engine.Input.CursorLocked = true;
     }
 
@@ -34,7 +36,7 @@ public sealed class MouseLookTests : IDisposable
     public void The_pitch_follows_the_touchpad_up_positive_within_its_limits(float dx, float dy, float pitch)
     {
         Look(dx, dy);
-        Assert.Equal(pitch, rig.Look.rotationY, 2);
+        Assert.Equal(pitch, look.rotationY, 2);
         // Positive pitch tips the view's forward axis up.
         Assert.Equal(MathF.Sin(pitch * Maths.Deg2Rad), rig.Camera.Transform.Forward.Y, 1);
     }
@@ -45,15 +47,15 @@ public sealed class MouseLookTests : IDisposable
         rig.Controls.lookX = 3f;
         rig.Controls.lookY = -2f;
         Look(600f, 0f);
-        Assert.Equal(90f, rig.Look.rotationX, 1);
+        Assert.Equal(90f, look.rotationX, 1);
         Assert.Equal(90f, rig.Player.Transform.EulerAngles.Y, 1);
-        Assert.Equal(0f, rig.Look.Transform.LocalRotation.Y, 3);
+        Assert.Equal(0f, look.Transform.LocalRotation.Y, 3);
         Assert.Equal((0f, 0f), (rig.Controls.lookX, rig.Controls.lookY));
 
         // A full turn and more stays within one turn, the same heading.
         Look(2400f, 0f, frames: 2);
-        Assert.InRange(rig.Look.rotationX, -360f, 360f);
-        Assert.Equal(90f, Maths.Wrap360(rig.Look.rotationX), 1);
+        Assert.InRange(look.rotationX, -360f, 360f);
+        Assert.Equal(90f, Maths.Wrap360(look.rotationX), 1);
     }
 
     [Fact]
@@ -61,22 +63,22 @@ public sealed class MouseLookTests : IDisposable
     {
         rig.Controls.fireHold = true;
         Look(300f, 300f, frames: 3);
-        Assert.Equal((0f, 0f), (rig.Look.rotationX, rig.Look.rotationY));
+        Assert.Equal((0f, 0f), (look.rotationX, look.rotationY));
         rig.Controls.fireHold = false;
 
         Clock.Scale = 0f;
         Look(300f, 300f);
-        Assert.Equal((0f, 0f), (rig.Look.rotationX, rig.Look.rotationY));
+        Assert.Equal((0f, 0f), (look.rotationX, look.rotationY));
         Clock.Scale = 1f;
 
-        rig.Look.rotationY = 85f;
+        look.rotationY = 85f;
         engine.Frames();
         Assert.Equal(MathF.Sin(85f * Maths.Deg2Rad), rig.Camera.Transform.Forward.Y, 1);
 
-        rig.Look.holdWhileFiring = false;
+        look.holdWhileFiring = false;
         rig.Controls.fireHold = true;
         Look(150f, 0f);
-        Assert.Equal(22.5f, rig.Look.rotationX, 1);
+        Assert.Equal(22.5f, look.rotationX, 1);
     }
 
     [Theory]

@@ -26,9 +26,8 @@ public sealed class WeaponLoadoutTests
             Assert.NotNull(w.Model);
             Assert.Equal(w.IsMelee, w.Get<MuzzleFlash>() is null);
             Assert.Equal(w.bulletsPerClip, w.bulletsLeft);
-            Assert.NotNull(WeaponSounds.Create(w.IsMelee ? WeaponBehaviour.KnifeEffect : "fire:" + w.weaponName));
+            Assert.Contains(w.IsMelee ? WeaponBehaviour.KnifeEffect : WeaponBehaviour.FirePrefix + w.weaponName, KitEffects.Names);
         }
-        Assert.All(WeaponSounds.Names, n => Assert.NotNull(WeaponSounds.Create(n)));
         Assert.Equal("gun", scene.Inventory.Object.Tag);
     }
 }

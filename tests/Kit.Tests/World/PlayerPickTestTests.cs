@@ -22,7 +22,7 @@ public sealed class PlayerPickTestTests : IDisposable
     {
         holder = engine.Add<HitRecorder>("Ammo crate");
         var item = engine.Object("Ammo", holder.Object);
-        item.Tag = PlayerPickTest.PickUpTag;
+        item.Tag = Tags.PickUp;
         item.Transform.Position = at;
         item.Add(new SphereCollider { Radius = 0.25f, IsTrigger = true });
         return item.Add<HitRecorder>();

@@ -1,0 +1,15 @@
+using Commando.Engine;
+
+namespace Commando.Content;
+
+public sealed class FigureOptions
+{
+    /// <summary>Height in metres; the figure is built at <see cref="FigureRig.StandardHeight"/> and its root scaled, so every clip fits.</summary>
+    public float Height { get; init; } = FigureRig.StandardHeight;
+
+    /// <summary>A rifle part ("Gun") in the right hand, lying along the forearm at rest.</summary>
+    public bool Gun { get; init; }
+
+    /// <summary>The object the figure's root goes under (null: a scene root).</summary>
+    public Transform? Parent { get; init; }
+}

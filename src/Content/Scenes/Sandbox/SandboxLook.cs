@@ -1,0 +1,45 @@
+using System.Numerics;
+using Commando.Engine;
+
+namespace Commando.Content;
+
+/// <summary>
+/// A walking camera for the sandbox: the on-screen joystick (or WASD) moves, the touchpad or the mouse with its right
+/// button held turns the view.
+/// </summary>
+internal sealed class SandboxLook : Behaviour
+{
+    float yaw;
+    float pitch;
+
+    public float Speed { get; set; } = 4f;
+    public float MouseDegreesPerUnit { get; set; } = 3f;
+
+    protected override void OnStart()
+    {
+        var angles = Transform.EulerAngles;
+        yaw = angles.Y;
+        pitch = angles.X > 180f ? angles.X - 360f : angles.X;
+    }
+
+    protected override void OnFrame()
+    {
+        var stick = TouchControls.Joystick;
+        var pad = TouchControls.Touchpad;
+        var turn = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta * 0.15f;
+        if (Input.GetPointer(PointerButton.Right))
+            turn += new Vector2(Input.GetAxis(InputMap.MouseX), Input.GetAxis(InputMap.MouseY)) * MouseDegreesPerUnit;
+        yaw += turn.X;
+        pitch = Maths.Clamp(pitch - turn.Y, -80f, 80f);
+        Transform.Rotation = Maths.Euler(pitch, yaw, 0f);
+
+        var flatForward = Vector3.Transform(Vector3.UnitZ, Maths.Euler(0f, yaw, 0f));
+        var flatRight = Vector3.Transform(Vector3.UnitX, Maths.Euler(0f, yaw, 0f));
+        var move = flatForward * stick.GetAxis(InputMap.Vertical) + flatRight * stick.GetAxis(InputMap.Horizontal);
+        var position = Transform.Position + move * Speed * Clock.Delta;
+        // Stay inside the room.
+        position.X = Maths.Clamp(position.X, -8.5f, 8.5f);
+        position.Z = Maths.Clamp(position.Z, -8.5f, 8.5f);
+        Transform.Position = position;
+    }
+}
