@@ -42,8 +42,8 @@ public sealed class Explosion : Behaviour
     /// <summary>Where the blast met the ground (its own place when there was no ground close below).</summary>
     public Vector3 GroundPoint { get; private set; }
 
-    const float SmokeSeconds = 2.6f;
-    const float Life = 9.5f;
+    const float SmokeSeconds = 3.4f;
+    const float Life = 10.5f;
 
     /// <summary>Makes an explosion of <paramref name="size"/> at <paramref name="at"/>, playing now.</summary>
     public static Explosion Spawn(Vector3 at, float size)
@@ -58,6 +58,15 @@ public sealed class Explosion : Behaviour
     {
         Spawn(at, Maths.Clamp(radius * 0.15f, 0.8f, 3f));
         return true;
+    }
+
+    /// <summary>Paints the blast's pictures now, so the first blast of a scene does not stall its frame.</summary>
+    public static void Prepare()
+    {
+        _ = ExplosionArt.Puff;
+        _ = ExplosionArt.Flame;
+        _ = ExplosionArt.Scorch;
+        _ = ExplosionArt.Chunks;
     }
 
     protected override void OnEnabled()
@@ -90,8 +99,22 @@ public sealed class Explosion : Behaviour
         Debris(s);
         if (scorch && onGround) Scorch(s, GroundPoint, normal);
         ShakeView(s, at);
+        // The smoke comes up as the fire burns out, not over it.
+        CallLater(nameof(Billow), 0.3f);
         CallLater(nameof(DebrisLanding), 0.7f);
         World.Destroy(Object, Life);
+    }
+
+    Particles? fireSmoke;
+    Particles? column;
+    Particles? dust;
+
+    /// <summary>The fire's smoke and the column start rising, the dust rolls out.</summary>
+    public void Billow()
+    {
+        fireSmoke?.Play();
+        column?.Play();
+        dust?.Play();
     }
 
     /// <summary>The rattle of the debris coming down round about.</summary>
@@ -117,35 +140,53 @@ public sealed class Explosion : Behaviour
 
         var core = Emitter("Core", new Vector3(0f, s * 0.4f, 0f), Up);
         core.Texture = ExplosionArt.Flame;
-        core.BurstCount = 7;
-        core.Lifetime = new(0.12f, 0.22f);
+        core.BurstCount = 4;
+        core.Lifetime = new(0.1f, 0.18f);
         core.Speed = new(0.5f, 2f);
         core.SpreadAngle = 180f;
         core.Gravity = 0f;
-        core.StartSize = 3.4f * s;
-        core.EndSize = 4.6f * s;
-        core.StartColor = new Color(1f, 0.97f, 0.85f, 1f);
-        core.EndColor = new Color(1f, 0.6f, 0.2f, 0f);
+        core.StartSize = 2.4f * s;
+        core.EndSize = 3.6f * s;
+        core.StartColor = new Color(1f, 0.85f, 0.55f, 0.55f);
+        core.EndColor = new Color(1f, 0.5f, 0.15f, 0f);
     }
 
     void Fireball(float s)
     {
+        // The body of the fire, laid over what is behind it: deep orange, never washed out to white.
         var fire = Emitter("Fireball", new Vector3(0f, s * 0.3f, 0f), Up);
         fire.Texture = ExplosionArt.Flame;
-        fire.BurstCount = 46;
-        fire.ShapeRadius = 0.35f * s;
-        fire.Lifetime = new(0.35f, 0.9f);
-        fire.Speed = new(2.5f * s, 7.5f * s);
-        fire.SpreadAngle = 95f;
-        fire.Gravity = -3f;
+        fire.Blend = BlendMode.Alpha;
+        fire.BurstCount = 34;
+        fire.ShapeRadius = 0.45f * s;
+        fire.Lifetime = new(0.35f, 0.8f);
+        fire.Speed = new(2f * s, 6.5f * s);
+        fire.SpreadAngle = 100f;
+        fire.Gravity = -3.5f;
         fire.Drag = 4.5f;
-        fire.StartSize = 1.5f * s;
-        fire.EndSize = 2.8f * s;
-        fire.StartColor = new Color(1f, 0.82f, 0.45f, 1f);
-        fire.EndColor = new Color(0.75f, 0.18f, 0.03f, 0f);
+        fire.StartSize = 1.7f * s;
+        fire.EndSize = 2.9f * s;
+        fire.StartColor = new Color(1f, 0.66f, 0.22f, 0.95f);
+        fire.EndColor = new Color(0.55f, 0.12f, 0.03f, 0f);
+
+        // Its glow, added on top: yellow where the flames are thickest.
+        var glow = Emitter("Fire Glow", new Vector3(0f, s * 0.35f, 0f), Up);
+        glow.Texture = ExplosionArt.Flame;
+        glow.BurstCount = 22;
+        glow.ShapeRadius = 0.35f * s;
+        glow.Lifetime = new(0.25f, 0.6f);
+        glow.Speed = new(1.5f * s, 5f * s);
+        glow.SpreadAngle = 90f;
+        glow.Gravity = -3.5f;
+        glow.Drag = 4.5f;
+        glow.StartSize = 1.4f * s;
+        glow.EndSize = 2.2f * s;
+        glow.StartColor = new Color(1f, 0.7f, 0.3f, 0.45f);
+        glow.EndColor = new Color(0.8f, 0.2f, 0.02f, 0f);
 
         // Dark, fire-lit smoke rolling up inside the fireball as it burns out.
-        var roll = Emitter("Fire Smoke", new Vector3(0f, s * 0.5f, 0f), Up);
+        var roll = fireSmoke = Emitter("Fire Smoke", new Vector3(0f, s * 1.4f, 0f), Up);
+        roll.PlayOnStart = false;
         roll.Texture = ExplosionArt.Puff;
         roll.Blend = BlendMode.Alpha;
         roll.BurstCount = 18;
@@ -155,9 +196,9 @@ public sealed class Explosion : Behaviour
         roll.SpreadAngle = 70f;
         roll.Gravity = -2.5f;
         roll.Drag = 2.2f;
-        roll.StartSize = 1.4f * s;
+        roll.StartSize = 1.1f * s;
         roll.EndSize = 3.2f * s;
-        roll.StartColor = new Color(0.32f, 0.17f, 0.08f, 0.9f);
+        roll.StartColor = new Color(0.32f, 0.17f, 0.08f, 0.7f);
         roll.EndColor = new Color(0.16f, 0.15f, 0.14f, 0f);
     }
 
@@ -178,7 +219,8 @@ public sealed class Explosion : Behaviour
 
     void Dust(float s, Vector3 ground)
     {
-        var dust = Emitter("Dust", ground - Transform.Position + new Vector3(0f, 0.2f, 0f), Up);
+        var dust = this.dust = Emitter("Dust", ground - Transform.Position + new Vector3(0f, 0.2f, 0f), Up);
+        dust.PlayOnStart = false;
         dust.Texture = ExplosionArt.Puff;
         dust.Blend = BlendMode.Alpha;
         dust.BurstCount = 26;
@@ -196,7 +238,8 @@ public sealed class Explosion : Behaviour
 
     void Smoke(float s)
     {
-        var smoke = Emitter("Smoke Column", new Vector3(0f, s * 0.7f, 0f), Up);
+        var smoke = column = Emitter("Smoke Column", new Vector3(0f, s * 0.8f, 0f), Up);
+        smoke.PlayOnStart = false;
         smoke.Texture = ExplosionArt.Puff;
         smoke.Blend = BlendMode.Alpha;
         smoke.BurstCount = 10;

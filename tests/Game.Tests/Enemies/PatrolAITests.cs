@@ -37,6 +37,8 @@ public sealed class PatrolAITests
             var mover = body.Add(new CharacterMover { Height = 1.8f, Radius = 0.35f, Center = new Vector3(0f, 0.9f, 0f) });
             _ = mover;
             Gun = new SceneObject(Engine.Runtime, "Gun", body).Add<Trigger>();
+            // "Fire" goes to everything under the soldier, its figure's animator too.
+            new SceneObject(Engine.Runtime, "Figure", body).Add<Animator>();
             var brain = new AI { doPatrol = !watch };
             setUp?.Invoke(brain);
             Brain = body.Add(brain);

@@ -32,6 +32,7 @@ public sealed class PlaySound : Behaviour
         KitHooks.Current.PlayEffect = effectHook = PlayKitEffect;
         // The kit's blasts are the game's own explosion, like every other blast.
         KitHooks.Current.ShowBlast = blastHook = Explosion.ShowKitBlast;
+        Explosion.Prepare();
     }
 
     protected override void OnStart()
