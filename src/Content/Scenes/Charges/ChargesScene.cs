@@ -56,7 +56,7 @@ public static class ChargesScene
         var charges = new SceneObject("Charges");
         var near = Landmine.Build(charges, NearMine, variant: 0);
         Landmine.Build(charges, FarMine, variant: 2);
-        var barrel = BuildBarrel(charges, Barrel);
+        var barrel = ExplosiveBarrel.Build(charges, Barrel);
         var tank = Tank.Build(charges, TankAt, 200f);
 
         var patrol = new SceneObject("Patrol");
@@ -194,20 +194,4 @@ public static class ChargesScene
         }
     }
 
-    static ExplosiveObject BuildBarrel(SceneObject parent, Vector3 at)
-    {
-        var red = Material.Lit(new Color(0.72f, 0.12f, 0.08f));
-        var band = Material.Lit(new Color(0.15f, 0.15f, 0.15f));
-        var barrel = new SceneObject("Explosive Barrel", parent) { Layer = Layers.Explosives };
-        barrel.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
-        barrel.Add<MeshRenderer>().Set(Mesh.Cylinder(0.4f, 1.2f, 20), red);
-        barrel.Add(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f) });
-        foreach (var y in new[] { -0.35f, 0.35f })
-        {
-            var ring = new SceneObject("Band", barrel);
-            ring.Transform.LocalPosition = new Vector3(0f, y, 0f);
-            ring.Add<MeshRenderer>().Set(Mesh.Cylinder(0.41f, 0.05f, 20), band);
-        }
-        return barrel.Add(new ExplosiveObject());
-    }
 }
