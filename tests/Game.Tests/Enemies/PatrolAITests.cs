@@ -135,6 +135,20 @@ public sealed class PatrolAITests
     }
 
     [Fact]
+    public void Losing_the_player_it_runs_to_where_he_was_seen_and_waits_there()
+    {
+        using var scene = new Scene(new Vector3(0f, 0f, 12f));
+        scene.Engine.Until(() => scene.Brain.Attacking, 3f, "the player seen");
+        var seen = scene.Rig.Player.Transform.Position;
+        scene.Rig.Player.Transform.Position = new Vector3(0f, 0.03f, -60f);
+        scene.Engine.Seconds(10f);
+
+        Assert.True(scene.Brain.Attacking, "still hunting");
+        Assert.True(scene.Brain.timeout > 0f, $"the search time stopped running at the spot ({scene.Brain.timeout:0.00})");
+        Assert.True(Vector3.Distance(Flat(seen), Flat(scene.Brain.Transform.Position)) < 0.6f, $"at the spot ({scene.Brain.Transform.Position})");
+    }
+
+    [Fact]
     public void A_player_leaning_out_over_a_wall_is_seen_by_his_head_alone()
     {
         using var scene = new Scene(new Vector3(0f, 0f, 20f));
