@@ -63,7 +63,7 @@ public static class ChargesScene
         var nodes = PatrolSoldier.Chain(patrol, PatrolNodes);
         PatrolSoldier.Build(patrol, PatrolNodes[0], 90f, nodes[0], rig.Kit.Camera.Transform);
         PatrolJeep.Build(new SceneObject("Jeep Patrol"), JeepLoop);
-        Hologram.Build(new SceneObject("Drill"), new Vector3(-6.5f, 0f, -24f), 133f, new Vector3(-1.6f, 0f, 0.6f));
+        Hologram.Build(new SceneObject("Drill"), new Vector3(-4f, 0f, -22.5f), 150f, new Vector3(-1.6f, 0f, 0.9f));
 
         mission.Level.Add(new ChargesKeys { nearMine = near, barrel = barrel, tankCharge = tank.Charge });
         Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(900, 90), UiRect.TopLeft),
