@@ -13,6 +13,7 @@ public static class Campaign
     public const int RangeScene = SceneIndex.FirstExtra + 1;
     public const int TestMissionScene = SceneIndex.FirstExtra + 2;
     public const int WeaponsScene = SceneIndex.FirstExtra + 3;
+    public const int ChargesScene = SceneIndex.FirstExtra + 6;
 
     public static void Register(SceneManager scenes)
     {
@@ -23,5 +24,6 @@ public static class Campaign
         scenes.Register(RangeScene, "range", Content.RangeScene.Build, "the firing range for the first-person kit");
         scenes.Register(TestMissionScene, "testmission", Content.TestMissionScene.Build, "the level flow on a bare mission");
         scenes.Register(WeaponsScene, "weapons", WeaponsDemoScene.Build, "the weapons in hand, firing");
+        scenes.Register(ChargesScene, "charges", Content.ChargesScene.Build, "landmines, a barrel, a tank charge, a patrol and a jeep");
     }
 }
