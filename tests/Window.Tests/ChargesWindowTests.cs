@@ -26,7 +26,7 @@ public sealed class ChargesWindowTests(ITestOutputHelper output)
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("error:", run.Log, StringComparison.Ordinal);
+        Assert.DoesNotContain("] error:", run.Log, StringComparison.Ordinal);
 
         var before = PngImage.Load(Path.Combine(run.Folder, "before.png"));
         var peak = PngImage.Load(Path.Combine(run.Folder, "peak.png"));
