@@ -5,8 +5,8 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// The player's own control settings (mouse sensitivity, invert-Y), kept in "settings.json" beside the preference store
-/// so the store's key table stays the game's. Written atomically (temporary file, flushed, renamed over); a file that
+/// The player's own settings (mouse sensitivity, invert-Y, radio captions), kept in "settings.json" beside the
+/// preference store so the store's key table stays the game's. Written atomically (temporary file, flushed, renamed over); a file that
 /// cannot be read is moved aside with a warning and the defaults are used. Values out of range are pulled into range.
 /// </summary>
 public sealed class PlayerSettings
@@ -36,6 +36,9 @@ public sealed class PlayerSettings
     }
 
     public bool InvertMouseY { get; set; }
+
+    /// <summary>Radio traffic shown as captions on screen (on unless the player switched them off).</summary>
+    public bool Captions { get; set; } = true;
 
     /// <summary>The running game's settings: beside its preference file, or in memory when the store has no file.</summary>
     public static PlayerSettings For(Runtime runtime) =>
@@ -67,6 +70,7 @@ public sealed class PlayerSettings
             json.WriteStartObject();
             json.WriteNumber("mouseSensitivity", MouseSensitivity);
             json.WriteBoolean("invertMouseY", InvertMouseY);
+            json.WriteBoolean("captions", Captions);
             json.WriteEndObject();
         }
         return buffer.ToArray();
@@ -91,12 +95,20 @@ public sealed class PlayerSettings
                     JsonValueKind.False => false,
                     _ => throw new FormatException("\"invertMouseY\" is not true or false"),
                 };
+            if (root.TryGetProperty("captions", out var captions))
+                Captions = captions.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw new FormatException("\"captions\" is not true or false"),
+                };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
                                       or UnauthorizedAccessException)
         {
             MouseSensitivity = 1f;
             InvertMouseY = false;
+            Captions = true;
             Log.Warn($"Settings at {Path} could not be read ({e.Message}); moved to {DurableFile.SetAside(Path)}, using the defaults");
         }
     }
