@@ -76,12 +76,7 @@ public sealed class GameEndSceneManager : Behaviour
         levelEnd?.SetActive(false);
         radar?.SetActive(false);
         sittingSoldier?.SetActive(false);
-        if (runningSoldier is { } runner)
-        {
-            // The soldier seen running is the player: he sets off from where the player stands.
-            if (GamePlayer.Object is { } player && runner.Get<NavAgent>() is { } walker) walker.Warp(player.Transform.Position);
-            runner.SetActive(true);
-        }
+        runningSoldier?.SetActive(true);
         sceneCamera?.SetActive(true);
         runningSoldier?.Get<NavAgent>()?.SetDestination(reachPoint);
     }
@@ -104,7 +99,7 @@ public sealed class GameEndSceneManager : Behaviour
         if (sceneCamera is { } view)
         {
             view.Transform.Position = seeFromPoint;
-            if (Heli is { } heli) view.Transform.LookAt(heli.Transform.Position);
+            if (Body() is { } body) view.Transform.LookAt(body.Position);
             following = true;
         }
         if (Heli_Animator is { } animation)
@@ -133,7 +128,17 @@ public sealed class GameEndSceneManager : Behaviour
     protected override void OnAfterFrame()
     {
         // The take-off view keeps the helicopter in frame as it climbs away.
-        if (following && sceneCamera.Exists() && Heli.Exists() && Heli.ActiveInHierarchy)
-            sceneCamera.Transform.LookAt(Heli.Transform.Position + new Vector3(0f, 1f, 0f));
+        if (following && sceneCamera.Exists() && Body() is { } body)
+            sceneCamera.Transform.LookAt(body.Position + new Vector3(0f, 1f, 0f));
+    }
+
+    /// <summary>The helicopter's flying body: the part of <see cref="Heli"/> tagged "Heli" (its animation moves that part).</summary>
+    Transform? Body()
+    {
+        if (!Heli.Exists() || !Heli.ActiveInHierarchy) return null;
+        if (Heli.CompareTag(Tags.Heli)) return Heli.Transform;
+        foreach (var child in Heli.Transform.Children)
+            if (child.Object.CompareTag(Tags.Heli)) return child;
+        return Heli.Transform;
     }
 }

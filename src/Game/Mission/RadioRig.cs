@@ -27,7 +27,7 @@ public static class RadioRig
         var canvas = Ui.Canvas("Radio Canvas", radio, sortOrder: 4);
         var layer = canvas.Object;
         captions.captionLayer = layer;
-        var box = CaptionBox(layer, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0, 36), new Vector2(880, 108), UiRect.Bottom), null);
+        var box = CaptionBox(layer, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0, 30), new Vector2(760, 112), UiRect.Bottom), null);
         captions.box = box.Box;
         captions.speakerText = box.Speaker;
         captions.lineText = box.Line;
@@ -39,7 +39,7 @@ public static class RadioRig
         var texts = new SceneObject?[4];
         for (var i = 0; i < lines.Count && i < texts.Length; i++)
         {
-            var text = CaptionBox(layer, $"Opening {i + 1}", UiRect.At(UiRect.Top, new Vector2(0, -96), new Vector2(880, 108), UiRect.Top), lines[i]);
+            var text = CaptionBox(layer, $"Opening {i + 1}", UiRect.At(UiRect.Top, new Vector2(0, -96), new Vector2(760, 112), UiRect.Top), lines[i]);
             text.Box.SetActive(false);
             texts[i] = text.Box;
         }
