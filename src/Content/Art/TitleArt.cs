@@ -25,9 +25,10 @@ internal static class TitleArt
         Ridge(canvas, 0.74f, 0.07f, 1.7f, 37, new Color(0.12f, 0.07f, 0.09f));
         Treeline(canvas, 0.82f, new Color(0.05f, 0.04f, 0.05f));
         var ink = new Color(0.03f, 0.025f, 0.03f);
-        Soldier(canvas, 0.22f, 0.83f, ink);
-        Helicopter(canvas, 0.7f, 0.3f, 0.9f, ink);
-        Helicopter(canvas, 0.83f, 0.22f, 0.45f, new Color(0.2f, 0.1f, 0.12f));
+        Soldier(canvas, 0.17f, 0.86f, ink);
+        Darken(canvas, 0.6f, 0.92f);
+        Helicopter(canvas, 0.79f, 0.4f, 0.9f, ink);
+        Helicopter(canvas, 0.9f, 0.3f, 0.45f, new Color(0.2f, 0.1f, 0.12f));
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++) t.SetPixel(x, y, canvas[y * Width + x]);
         t.Apply();
@@ -40,17 +41,19 @@ internal static class TitleArt
         var middle = new Color(0.55f, 0.22f, 0.2f);
         var glow = new Color(1f, 0.62f, 0.25f);
         var sunX = Width * 0.62f;
-        var sunY = Height * 0.5f;
+        var sunY = Height * 0.52f;
+        // The picture is stretched taller than it is wide on a 16:9 screen: squash the sun so it shows round.
+        const float squash = 1.29f;
         for (var y = 0; y < Height; y++)
         {
             var v = y / (float)Height;
             var sky = v < 0.5f ? Mix(top, middle, v / 0.5f) : Mix(middle, glow, Maths.Clamp01((v - 0.5f) / 0.3f));
             for (var x = 0; x < Width; x++)
             {
-                var dx = (x - sunX) / Width;
-                var dy = (y - sunY) / Height;
-                var d = MathF.Sqrt(dx * dx + dy * dy * 4f);
-                var sun = d < 0.05f ? 1f : MathF.Max(0f, 0.55f - d) * 0.9f;
+                var dx = x - sunX;
+                var dy = (y - sunY) * squash;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                var sun = d < 30f ? 1f : MathF.Max(0f, 1f - d / 420f) * 0.55f;
                 c[y * Width + x] = Mix(sky, new Color(1f, 0.85f, 0.55f), Maths.Clamp01(sun));
             }
         }
@@ -66,6 +69,16 @@ internal static class TitleArt
                     MathF.Sin(u * frequency * 37f + seed * 0.3f) * 0.1f;
             var top = (int)((baseline - h * amplitude) * Height);
             for (var y = Math.Max(0, top); y < Height; y++) c[y * Width + x] = color;
+        }
+    }
+
+    /// <summary>Fades the lower part of the picture toward black, from <paramref name="from"/> of the height down, so words read over it.</summary>
+    static void Darken(Color[] c, float from, float most)
+    {
+        for (var y = (int)(from * Height); y < Height; y++)
+        {
+            var t = most * Maths.Clamp01((y / (float)Height - from) / (1f - from));
+            for (var x = 0; x < Width; x++) c[y * Width + x] = Mix(c[y * Width + x], Color.Black, t);
         }
     }
 
@@ -85,22 +98,36 @@ internal static class TitleArt
         }
     }
 
-    /// <summary>A soldier standing on the crest, rifle slung forward, at (<paramref name="u"/>, <paramref name="v"/>) of the picture.</summary>
+    /// <summary>
+    /// A soldier on the crest at (<paramref name="u"/>, <paramref name="v"/>) of the picture, looking out over the valley:
+    /// helmet, pack, rifle held across the chest, one foot up on a rock.
+    /// </summary>
     static void Soldier(Color[] c, float u, float v, Color ink)
     {
         var x = u * Width;
         var feet = v * Height;
-        const float s = 2.1f;
-        Rect(c, x - 6 * s, feet - 44 * s, 12 * s, 26 * s, ink);                 // body
-        Rect(c, x - 4 * s, feet - 52 * s, 8 * s, 9 * s, ink);                   // head
-        Rect(c, x - 6 * s, feet - 55 * s, 12 * s, 4 * s, ink);                  // helmet brim
-        Triangle(c, x - 6 * s, feet - 19 * s, x - 1 * s, feet - 19 * s, x - 8 * s, feet, ink);   // legs
-        Triangle(c, x + 1 * s, feet - 19 * s, x + 6 * s, feet - 19 * s, x + 8 * s, feet, ink);
-        Rect(c, x - 10 * s, feet - 2 * s, 9 * s, 2 * s, ink);                   // boots
-        Rect(c, x + 3 * s, feet - 2 * s, 9 * s, 2 * s, ink);
-        Triangle(c, x + 4 * s, feet - 40 * s, x + 30 * s, feet - 33 * s, x + 30 * s, feet - 30 * s, ink);   // rifle
-        Rect(c, x + 4 * s, feet - 38 * s, 10 * s, 4 * s, ink);                  // arm
-        Rect(c, x - 10 * s, feet - 42 * s, 4 * s, 14 * s, ink);                 // pack
+        const float s = 1.9f;
+        // The rock he stands on, and the ground it sits in.
+        Ellipse(c, x + 14 * s, feet + 2 * s, 22 * s, 8 * s, ink);
+        Ellipse(c, x, feet + 10 * s, 90 * s, 12 * s, ink);
+        // Legs: the left straight to the ground, the right bent up onto the rock.
+        Quad(c, x - 7 * s, feet - 30 * s, x - 1 * s, feet - 30 * s, x - 4 * s, feet, x - 10 * s, feet, ink);
+        Quad(c, x + 0 * s, feet - 30 * s, x + 6 * s, feet - 30 * s, x + 16 * s, feet - 16 * s, x + 11 * s, feet - 13 * s, ink);
+        Quad(c, x + 11 * s, feet - 16 * s, x + 16 * s, feet - 17 * s, x + 15 * s, feet - 4 * s, x + 10 * s, feet - 4 * s, ink);
+        Rect(c, x - 12 * s, feet - 2 * s, 9 * s, 3 * s, ink);
+        Rect(c, x + 9 * s, feet - 6 * s, 9 * s, 3 * s, ink);
+        // Body, pack and head.
+        Quad(c, x - 8 * s, feet - 56 * s, x + 6 * s, feet - 56 * s, x + 7 * s, feet - 29 * s, x - 8 * s, feet - 29 * s, ink);
+        Quad(c, x - 15 * s, feet - 54 * s, x - 7 * s, feet - 55 * s, x - 7 * s, feet - 36 * s, x - 14 * s, feet - 37 * s, ink);
+        Rect(c, x - 3 * s, feet - 59 * s, 5 * s, 4 * s, ink);
+        Ellipse(c, x + 0.5f * s, feet - 64 * s, 5 * s, 6 * s, ink);
+        Ellipse(c, x + 0.5f * s, feet - 67 * s, 8 * s, 4.5f * s, ink);
+        Rect(c, x - 8 * s, feet - 67 * s, 17 * s, 2 * s, ink);
+        // Arms and the rifle across the chest, muzzle up and out.
+        Quad(c, x - 6 * s, feet - 54 * s, x - 1 * s, feet - 54 * s, x + 8 * s, feet - 42 * s, x + 5 * s, feet - 39 * s, ink);
+        Quad(c, x + 3 * s, feet - 54 * s, x + 7 * s, feet - 53 * s, x + 13 * s, feet - 47 * s, x + 10 * s, feet - 45 * s, ink);
+        Quad(c, x - 4 * s, feet - 34 * s, x - 1 * s, feet - 36 * s, x + 24 * s, feet - 62 * s, x + 22 * s, feet - 64 * s, ink);
+        Rect(c, x + 2 * s, feet - 44 * s, 3 * s, 6 * s, ink);
     }
 
     static void Helicopter(Color[] c, float u, float v, float scale, Color ink)
@@ -116,6 +143,12 @@ internal static class TitleArt
         Rect(c, x - 10 * s, y + 9 * s, 22 * s, 1.2f * s, ink);                  // skids
         Rect(c, x - 6 * s, y + 6 * s, 1.2f * s, 3 * s, ink);
         Rect(c, x + 6 * s, y + 6 * s, 1.2f * s, 3 * s, ink);
+    }
+
+    static void Quad(Color[] c, float ax, float ay, float bx, float by, float qx, float qy, float dx, float dy, Color color)
+    {
+        Triangle(c, ax, ay, bx, by, qx, qy, color);
+        Triangle(c, ax, ay, qx, qy, dx, dy, color);
     }
 
     static void Rect(Color[] c, float x, float y, float w, float h, Color color)

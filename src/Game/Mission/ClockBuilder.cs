@@ -11,7 +11,7 @@ namespace Commando.Game;
 public static class ClockBuilder
 {
     public static readonly Color Lit = new(1f, 0.16f, 0.08f);
-    public static readonly Color Unlit = new(0.2f, 0.035f, 0.03f);
+    public static readonly Color Unlit = new(0.14f, 0.025f, 0.02f);
     public static readonly Color Face = new(0.03f, 0.03f, 0.035f);
 
     /// <summary>Gap between two cells, as a share of a cell's width.</summary>

@@ -15,7 +15,7 @@ internal static class FlowScene
 {
     public static readonly Vector3 PlayerStart = new(0f, 0f, -40f);
     public static readonly Vector3 LandingZone = new(0f, 0f, 16f);
-    public static readonly Vector3 TruckAt = new(5f, 0f, -31f);
+    public static readonly Vector3 TruckAt = new(2.8f, 0f, -30.5f);
     public const int BombMinutes = 1;
     public const int BombSeconds = 30;
 

@@ -38,8 +38,6 @@ internal static class LoadingScene
         Ui.Panel(ui, "Backdrop", UiRect.Stretch(), Backdrop);
         var art = Ui.Picture(ui, "Title Art", UiRect.Stretch(0, 0, 0, 0), TitleArt.Picture);
         art.KeepAspect = false;
-        // A dark band under the words, so they read over the glow.
-        Ui.Panel(ui, "Shade", UiRect.Stretch(0, 0, 0, 470), new Color(0f, 0f, 0f, 0.55f)).BlocksPointer = false;
         Ui.Label(ui, "Title Shadow", UiRect.At(UiRect.Top, new Vector2(4, -44), new Vector2(1000, 120), UiRect.Top), "COMMANDO", 112,
             color: new Color(0f, 0f, 0f, 0.6f));
         Ui.Label(ui, "Title", UiRect.At(UiRect.Top, new Vector2(0, -40), new Vector2(1000, 120), UiRect.Top), "COMMANDO", 112, color: Ui.AccentColor);
