@@ -71,13 +71,13 @@ internal static class StandUpOpening
         .Move("Opening Overlay/Top Lid", 1.5f, (0, -340, 0)).Move("Opening Overlay/Bottom Lid", 1.5f, (0, 340, 0))
         .Move("Opening Overlay/Top Lid", 2.6f, (0, -120, 0)).Move("Opening Overlay/Bottom Lid", 2.6f, (0, 120, 0))
         .Move("Opening Overlay/Top Lid", EyesSeconds, (0, 0, 0)).Move("Opening Overlay/Bottom Lid", EyesSeconds, (0, 0, 0))
-        .Move("Opening Camera", 0f, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", 0f, Maths.Euler(-62f, 25f, 12f))
-        .Move("Opening Camera", EyesSeconds, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", EyesSeconds, Maths.Euler(-50f, 12f, 6f))
+        .Move("Opening Camera", 0f, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", 0f, Maths.Euler(-40f, 25f, 12f))
+        .Move("Opening Camera", EyesSeconds, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", EyesSeconds, Maths.Euler(-30f, 12f, 6f))
         .Event(EyesSeconds, nameof(GameStartManger.eyeSimulationEnded));
 
     /// <summary>From lying on his back to the player's own eye: sit up, get a knee under, stand.</summary>
     static AnimationClip StandUp(Vector3 eye) => Clip.Build("stand", StandSeconds).ClampForever().Smooth()
-        .Move("Opening Camera", 0f, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", 0f, Maths.Euler(-50f, 12f, 6f))
+        .Move("Opening Camera", 0f, (0.2f, 0.25f, -1.2f)).Turn("Opening Camera", 0f, Maths.Euler(-30f, 12f, 6f))
         .Move("Opening Camera", 0.9f, (0.1f, 0.75f, -0.6f)).Turn("Opening Camera", 0.9f, Maths.Euler(15f, -5f, 0f))
         .Move("Opening Camera", 1.7f, (0.05f, 1.05f, -0.2f)).Turn("Opening Camera", 1.7f, Maths.Euler(20f, 0f, -3f))
         .Move("Opening Camera", StandSeconds, eye).Turn("Opening Camera", StandSeconds, Quaternion.Identity)

@@ -58,9 +58,11 @@ public static class MissionPanels
             if (video is not null) VideoPanel(ui, video);
         }
 
-        var countdown = Ui.Label(ui, "Revive Countdown", UiRect.At(UiRect.Center, new Vector2(0, 120), new Vector2(700, 60)), "", 40,
-            color: Ui.AccentColor);
-        countdown.Object.SetActive(false);
+        // The countdown's words on their own dark strip, readable over any sky.
+        var strip = Ui.Panel(ui, "Revive Countdown", UiRect.At(UiRect.Center, new Vector2(0, 140), new Vector2(620, 64)), PanelColor);
+        strip.BlocksPointer = false;
+        var countdown = strip.Object.Add(new Label { FontSize = 36, Alignment = TextAlign.Center, Color = Ui.AccentColor });
+        strip.Object.SetActive(false);
         control.delayStatusText = countdown;
 
         if (completion is not null)
