@@ -26,12 +26,12 @@ internal static class BombCharge
         var casing = Material.Lit(new Color(0.24f, 0.26f, 0.2f));
         var block = Material.Lit(new Color(0.78f, 0.72f, 0.55f));
         var tape = Material.Lit(new Color(0.1f, 0.1f, 0.1f));
-        Part(charge, "Casing", Mesh.Box(new Vector3(0.62f, 0.3f, 0.26f)), casing, new Vector3(0f, 0.15f, 0f));
+        ArtParts.Part(charge, "Casing", Mesh.Box(new Vector3(0.62f, 0.3f, 0.26f)), casing, new Vector3(0f, 0.15f, 0f));
         for (var i = 0; i < 3; i++)
-            Part(charge, "Block", Mesh.Box(new Vector3(0.18f, 0.1f, 0.2f)), block, new Vector3(-0.2f + i * 0.2f, 0.35f, 0.02f));
-        Part(charge, "Tape", Mesh.Box(new Vector3(0.64f, 0.04f, 0.27f)), tape, new Vector3(0f, 0.36f, 0.02f));
-        Part(charge, "Wire", Mesh.Box(new Vector3(0.02f, 0.02f, 0.3f)), Material.Lit(new Color(0.7f, 0.1f, 0.08f)), new Vector3(0.25f, 0.31f, -0.05f), new Vector3(30f, 0f, 0f));
-        Part(charge, "Wire", Mesh.Box(new Vector3(0.02f, 0.02f, 0.3f)), Material.Lit(new Color(0.1f, 0.2f, 0.7f)), new Vector3(0.28f, 0.31f, -0.05f), new Vector3(25f, 0f, 0f));
+            ArtParts.Part(charge, "Block", Mesh.Box(new Vector3(0.18f, 0.1f, 0.2f)), block, new Vector3(-0.2f + i * 0.2f, 0.35f, 0.02f));
+        ArtParts.Part(charge, "Tape", Mesh.Box(new Vector3(0.64f, 0.04f, 0.27f)), tape, new Vector3(0f, 0.36f, 0.02f));
+        ArtParts.Part(charge, "Wire", Mesh.Box(new Vector3(0.02f, 0.02f, 0.3f)), Material.Lit(new Color(0.7f, 0.1f, 0.08f)), new Vector3(0.25f, 0.31f, -0.05f), new Vector3(30f, 0f, 0f));
+        ArtParts.Part(charge, "Wire", Mesh.Box(new Vector3(0.02f, 0.02f, 0.3f)), Material.Lit(new Color(0.1f, 0.2f, 0.7f)), new Vector3(0.28f, 0.31f, -0.05f), new Vector3(25f, 0f, 0f));
 
         CountDown timer;
         using (World.Build())
@@ -47,13 +47,5 @@ internal static class BombCharge
             clock.Add(new ClockTicker { countDown = timer });
         }
         return timer;
-    }
-
-    static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3? euler = null)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = at;
-        if (euler is { } e) part.Transform.LocalRotation = Maths.Euler(e.X, e.Y, e.Z);
-        part.Add<MeshRenderer>().Set(mesh, material);
     }
 }

@@ -115,18 +115,11 @@ internal static class Extraction
             dash.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(1.3f, 0.04f, 0.35f)), paint);
         }
         foreach (var x in new[] { -1f, 1f })
-            Box(marker, "H", new Vector3(x * 1.2f, 0.03f, 0f), new Vector3(0.45f, 0.04f, 3.6f), paint);
-        Box(marker, "H", new Vector3(0f, 0.03f, 0f), new Vector3(2f, 0.04f, 0.45f), paint);
+            ArtParts.Part(marker, "H", Mesh.Box(new Vector3(0.45f, 0.04f, 3.6f)), paint, new Vector3(x * 1.2f, 0.03f, 0f));
+        ArtParts.Part(marker, "H", Mesh.Box(new Vector3(2f, 0.04f, 0.45f)), paint, new Vector3(0f, 0.03f, 0f));
         var flare = Material.Unlit(new Color(1f, 0.25f, 0.15f));
-        Box(marker, "Flare", new Vector3(5.6f, 0.15f, 5.6f), new Vector3(0.25f, 0.3f, 0.25f), flare);
+        ArtParts.Part(marker, "Flare", Mesh.Box(new Vector3(0.25f, 0.3f, 0.25f)), flare, new Vector3(5.6f, 0.15f, 5.6f));
         return marker;
-    }
-
-    static void Box(SceneObject parent, string name, Vector3 at, Vector3 size, Material material)
-    {
-        var box = new SceneObject(name, parent);
-        box.Transform.LocalPosition = at;
-        box.Add<MeshRenderer>().Set(Mesh.Box(size), material);
     }
 
     static void Volume(SceneObject root, string name, Vector3 at, Vector3 size, GameEndSceneManager end, bool arrival)

@@ -26,6 +26,7 @@ internal static class EnvironmentScenes
     public static SceneObject Build(Color ground, Color walls, float size)
     {
         var env = new SceneObject("Env");
+        // Not merged into static batches: a held environment lives on through the mission's load.
         var buildings = new SceneObject("Buildings", env);
         var wallMaterial = Material.Lit(walls);
         for (var i = 0; i < BuildingCount; i++)
@@ -33,7 +34,7 @@ internal static class EnvironmentScenes
             var angle = i * 360f / BuildingCount;
             var at = Vector3.Transform(new Vector3(0f, 0f, size * 0.3f), Maths.Euler(0f, angle, 0f));
             var footprint = new Vector3(10f + i % 3 * 3f, 4f + i % 2 * 2f, 8f);
-            Block(buildings, $"Building {i}", at + new Vector3(0f, footprint.Y / 2f, 0f), footprint, wallMaterial, angle);
+            ArtParts.SolidBox(buildings, $"Building {i}", footprint, wallMaterial, at + new Vector3(0f, footprint.Y / 2f, 0f), angle);
         }
 
         var floor = new SceneObject("Ground", env);
@@ -46,7 +47,7 @@ internal static class EnvironmentScenes
         for (var i = 0; i < PropCount; i++)
         {
             var at = new Vector3(-size * 0.2f + i % 10 * 2.4f, 0.6f, -size * 0.2f + i / 10 * 2.4f);
-            Block(props, $"Prop {i}", at, new Vector3(1.2f), crate, i * 17f);
+            ArtParts.SolidBox(props, $"Prop {i}", new Vector3(1.2f), crate, at, i * 17f);
         }
 
         var sun = new SceneObject("Sun", env);
@@ -59,15 +60,5 @@ internal static class EnvironmentScenes
         eye.Transform.LookAt(Vector3.Zero);
         eye.Add(new Camera { Far = size * 3f });
         return env;
-    }
-
-    static void Block(SceneObject parent, string name, Vector3 at, Vector3 size, Material material, float yaw)
-    {
-        var block = new SceneObject(name, parent);
-        block.Transform.Position = at;
-        block.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
-        // Not merged into static batches: a held environment lives on through the mission's load.
-        block.Add<MeshRenderer>().Set(Mesh.Box(size), material);
-        block.Add<BoxCollider>().Size = size;
     }
 }

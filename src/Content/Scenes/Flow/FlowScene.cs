@@ -67,20 +67,12 @@ internal static class FlowScene
         var paint = Material.Lit(new Color(0.3f, 0.33f, 0.22f));
         var dark = Material.Lit(new Color(0.08f, 0.08f, 0.08f));
         var canvas = Material.Lit(new Color(0.42f, 0.4f, 0.3f));
-        Part(truck, "Bed", new Vector3(2.4f, 0.3f, 4.4f), paint, new Vector3(0f, 1.05f, 1.2f), collide: true);
-        Part(truck, "Cover", new Vector3(2.4f, 1.6f, 4.2f), canvas, new Vector3(0f, 2f, 1.3f), collide: true);
-        Part(truck, "Cab", new Vector3(2.3f, 1.5f, 1.6f), paint, new Vector3(0f, 1.75f, -1.8f), collide: true);
-        Part(truck, "Bonnet", new Vector3(2.2f, 0.9f, 1.3f), paint, new Vector3(0f, 1.2f, -3.1f), collide: true);
-        Part(truck, "Windscreen", new Vector3(2f, 0.6f, 0.05f), Material.Lit(new Color(0.12f, 0.18f, 0.22f)), new Vector3(0f, 2.05f, -2.62f));
+        ArtParts.SolidBox(truck, "Bed", new Vector3(2.4f, 0.3f, 4.4f), paint, new Vector3(0f, 1.05f, 1.2f));
+        ArtParts.SolidBox(truck, "Cover", new Vector3(2.4f, 1.6f, 4.2f), canvas, new Vector3(0f, 2f, 1.3f));
+        ArtParts.SolidBox(truck, "Cab", new Vector3(2.3f, 1.5f, 1.6f), paint, new Vector3(0f, 1.75f, -1.8f));
+        ArtParts.SolidBox(truck, "Bonnet", new Vector3(2.2f, 0.9f, 1.3f), paint, new Vector3(0f, 1.2f, -3.1f));
+        ArtParts.Part(truck, "Windscreen", Mesh.Box(new Vector3(2f, 0.6f, 0.05f)), Material.Lit(new Color(0.12f, 0.18f, 0.22f)), new Vector3(0f, 2.05f, -2.62f));
         foreach (var (x, z) in new[] { (-1.15f, -2.9f), (1.15f, -2.9f), (-1.15f, 0.2f), (1.15f, 0.2f), (-1.15f, 2.3f), (1.15f, 2.3f) })
-            Part(truck, "Wheel", new Vector3(0.35f, 1f, 1f), dark, new Vector3(x, 0.5f, z));
-    }
-
-    static void Part(SceneObject parent, string name, Vector3 size, Material material, Vector3 at, bool collide = false)
-    {
-        var part = new SceneObject(name, parent);
-        part.Transform.LocalPosition = at;
-        part.Add<MeshRenderer>().Set(Mesh.Box(size), material);
-        if (collide) part.Add<BoxCollider>().Size = size;
+            ArtParts.Part(truck, "Wheel", Mesh.Box(new Vector3(0.35f, 1f, 1f)), dark, new Vector3(x, 0.5f, z));
     }
 }
