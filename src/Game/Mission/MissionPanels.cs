@@ -67,10 +67,11 @@ public static class MissionPanels
 
         if (completion is not null)
         {
-            var banner = Ui.Panel(ui, "Well Done", UiRect.At(UiRect.Center, new Vector2(0, 160), new Vector2(760, 120)), PanelColor);
+            // Above where the cleared panel comes up, so it heads it rather than hides it.
+            var banner = Ui.Panel(ui, "Well Done", UiRect.At(UiRect.Top, new Vector2(0, -14), new Vector2(700, 110), UiRect.Top), PanelColor);
             banner.BlocksPointer = false;
-            Ui.Label(banner.Object, "Title", UiRect.Stretch(0, 40, 0, 8), "WELL DONE", 56, color: Ui.AccentColor);
-            Ui.Label(banner.Object, "Subtitle", UiRect.Stretch(0, 8, 0, 76), "Objective complete", 26);
+            Ui.Label(banner.Object, "Title", UiRect.Stretch(0, 38, 0, 6), "WELL DONE", 54, color: Ui.AccentColor);
+            Ui.Label(banner.Object, "Subtitle", UiRect.Stretch(0, 6, 0, 72), "Objective complete", 26);
             banner.Object.SetActive(false);
             completion.Welldonetext = banner.Object;
         }
