@@ -28,14 +28,15 @@ public static class GameProcess
         }
     }
 
-    public static GameRun Run(string[] arguments, string? script = null, bool withDisplay = true, int timeoutSeconds = 120)
+    public static GameRun Run(string[] arguments, string? script = null, bool withDisplay = true, int timeoutSeconds = 120, string? display = null)
     {
-        using var game = Start(arguments, script, withDisplay);
+        using var game = Start(arguments, script, withDisplay, display);
         return game.Wait(timeoutSeconds);
     }
 
-    /// <summary>Starts the game and returns at once; <see cref="RunningGame.Wait"/> collects the run.</summary>
-    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true)
+    /// <summary>Starts the game and returns at once; <see cref="RunningGame.Wait"/> collects the run. <paramref name="display"/>
+    /// replaces DISPLAY.</summary>
+    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true, string? display = null)
     {
         var folder = Directory.CreateTempSubdirectory("commando-window-").FullName;
         var start = new ProcessStartInfo("dotnet")
@@ -65,6 +66,7 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display is not null) start.Environment["DISPLAY"] = display;
         return new RunningGame(Process.Start(start)!, folder);
     }
 }

@@ -295,22 +295,10 @@ public static class RangeScene
     /// <summary>Red drums down the lane: they count hits like any target and blow up when shot enough.</summary>
     static void BuildBarrels(SceneObject root)
     {
-        var red = Material.Lit(new Color(0.72f, 0.12f, 0.08f));
-        var band = Material.Lit(new Color(0.15f, 0.15f, 0.15f));
         foreach (var (x, z) in new[] { (8f, 28f), (-8.5f, 44f), (2.5f, 60f), (-3f, 18f) })
         {
-            var barrel = new SceneObject("Explosive Barrel", root);
-            barrel.Transform.Position = new Vector3(x, 0.6f, z);
-            barrel.Add<MeshRenderer>().Set(Mesh.Cylinder(0.4f, 1.2f, 20), red);
-            barrel.Add(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f) });
-            foreach (var y in new[] { -0.35f, 0.35f })
-            {
-                var ring = new SceneObject("Band", barrel);
-                ring.Transform.LocalPosition = new Vector3(0f, y, 0f);
-                ring.Add<MeshRenderer>().Set(Mesh.Cylinder(0.41f, 0.05f, 20), band);
-            }
+            var barrel = ExplosiveBarrel.Build(root, new Vector3(x, 0f, z)).Object;
             barrel.Add(new RangeTarget { Label = "Barrel", Distance = z - Start.Z, FlashColor = new Color(1f, 0.6f, 0.1f) });
-            barrel.Add(new ExplosiveObject());
         }
     }
 }
