@@ -30,7 +30,4 @@ public static class GameMessages
     public const string ShowInstruction = "ShowInstruction";
     public const string GamePaused = "GamePaused";
     public const string StopInstructions = "StopInstructions";
-
-    /// <summary>A bomb's countdown ran out: to the charge on the clock's object (float: seconds until the bomb is removed).</summary>
-    public const string OnDestroys = "OnDestroys";
 }

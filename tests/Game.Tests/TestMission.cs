@@ -78,8 +78,6 @@ sealed class TestMission : IDisposable
         WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
 
         var mission = MissionRig.Build(start, withReviveOffer);
-        // A goal that stays open (an exit nobody reaches), so the level's own flow is what the tests see.
-        mission.Completion.levelCounter = 3;
         // Every optional panel, so the escape paths that close them can be tried.
         mission.Control.CoinsDialog = Hidden("Coins");
         mission.Control.HealthRecoveryDialog = Hidden("Health");

@@ -15,12 +15,4 @@ internal static class ArtParts
         part.Add<MeshRenderer>().Set(mesh, material);
         return part;
     }
-
-    /// <summary>A box part that also stops bullets and people.</summary>
-    public static SceneObject SolidBox(SceneObject parent, string name, Vector3 size, Material material, Vector3 position, float yaw = 0f)
-    {
-        var part = Part(parent, name, Mesh.Box(size), material, position, new Vector3(0f, yaw, 0f));
-        part.Add<BoxCollider>().Size = size;
-        return part;
-    }
 }

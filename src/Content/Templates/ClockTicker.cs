@@ -19,7 +19,7 @@ internal sealed class ClockTicker : Behaviour
         }
         var shown = timer.SecondsShown;
         if (shown != last && last >= 0)
-            PlaySound.PlayEffect(Get<SoundSource>(), GameSoundManager.GetClip(MissionClips.ClockTick), 1f, loop: false);
+            PlaySound.PlayEffect(Get<SoundSource>(), GameSoundManager.GetClip(MissionClips.ClockTick), 0.8f, loop: false);
         last = shown;
     }
 }

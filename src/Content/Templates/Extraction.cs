@@ -87,7 +87,7 @@ internal static class Extraction
         end.runningSoldier = runner.Root;
         end.sittingSoldier = sitting.Root;
         end.reachPoint = root.Transform.TransformPoint(Door);
-        end.seeFromPoint = root.Transform.TransformPoint(new Vector3(-24f, 4f, -8f));
+        end.seeFromPoint = root.Transform.TransformPoint(new Vector3(-12f, 3f, -16f));
         end.fadeObj = Fade;
         end.enemies = enemies;
         end.bgMusic = GameClips.Music;

@@ -72,19 +72,30 @@ public static class ClockBuilder
     /// <summary>
     /// A bomb timer on a dark face: minutes and seconds (and hours, with <paramref name="hours"/>) parted by colons,
     /// centred on <paramref name="localPosition"/>, digits <paramref name="height"/> tall. The face lies just behind
-    /// the digits.
+    /// the digits. The timer is on the new object named <paramref name="name"/>.
     /// </summary>
     public static CountDown WorldCountDown(SceneObject parent, string name, Vector3 localPosition, float height, bool hours = false)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
         var countDown = obj.Add<CountDown>();
+        WorldFace(countDown, obj, Vector3.Zero, height, hours);
+        return countDown;
+    }
+
+    /// <summary>
+    /// Puts the clock fields of <paramref name="countDown"/> on a face under <paramref name="parent"/> at
+    /// <paramref name="localPosition"/>: for a timer that sits on its charge's own object.
+    /// </summary>
+    public static SceneObject WorldFace(CountDown countDown, SceneObject parent, Vector3 localPosition, float height, bool hours = false)
+    {
+        var obj = new SceneObject("Clock Face", parent);
+        obj.Transform.LocalPosition = localPosition;
         var digitWidth = height / DigitSegments.Height * DigitSegments.Width;
         var fieldWidth = digitWidth * (2f + CellGap);
         var spacing = fieldWidth + digitWidth * 0.9f;
         var fields = hours ? 3 : 2;
-        var left = -(fields - 1) * spacing / 2f;
-        var x = left;
+        var x = -(fields - 1) * spacing / 2f;
         if (hours)
         {
             countDown.hourClock = WorldClock(obj, "Hours", new Vector3(x, 0f, 0f), height, dispType.HOURS);
@@ -100,7 +111,7 @@ public static class ClockBuilder
         var faceSize = new Vector3(fields * spacing + digitWidth * 0.4f, height * 1.45f, height * 0.08f);
         face.Transform.LocalPosition = new Vector3(0f, 0f, faceSize.Z / 2f + height * 0.01f);
         face.Add<MeshRenderer>().Set(Mesh.Box(faceSize), Material.Lit(Face));
-        return countDown;
+        return obj;
     }
 
     static void Colon(SceneObject parent, Vector3 at, float height)

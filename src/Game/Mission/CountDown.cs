@@ -5,8 +5,7 @@ namespace Commando.Game;
 /// <summary>
 /// A bomb's timer: up to three <see cref="digiClock"/> fields counting down together. When every field present has
 /// reached its end — the seconds showing 1, the minutes and hours 0 — the clocks stop there and the charge on this
-/// object is set off (<see cref="GameMessages.OnDestroys"/> with 9 s, receiver optional); the bomb's parent object goes
-/// 9 s later. A timer on a vehicle (<see cref="isOnTank"/>) starts whenever it is enabled and the first such timer
+/// object is set off (<see cref="MineExplosion.OnDestroys"/> with 9 s); the bomb's parent object goes 9 s later. A timer on a vehicle (<see cref="isOnTank"/>) starts whenever it is enabled and the first such timer
 /// becomes the heads-up display's bomb timer, which reads <see cref="SecondsShown"/>.
 /// </summary>
 public sealed class CountDown : Behaviour
@@ -85,7 +84,7 @@ public sealed class CountDown : Behaviour
     {
         if (!running || !AtEnd()) return;
         stopCountDown();
-        Send(GameMessages.OnDestroys, ChargeDelay);
+        Get<MineExplosion>()?.OnDestroys(ChargeDelay);
         if (Object.Parent is { } bomb) Destroy(bomb, ChargeDelay);
     }
 

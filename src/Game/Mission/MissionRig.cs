@@ -11,6 +11,9 @@ namespace Commando.Game;
 /// </summary>
 public static class MissionRig
 {
+    /// <summary>A goal number with no goal routine: the mission completes only when a scene script says so.</summary>
+    public const int NoGoal = 0;
+
     /// <summary>The exit volume's default size.</summary>
     public const float ExitRadius = 2f;
     public const float ExitHeight = 4f;
@@ -36,7 +39,9 @@ public static class MissionRig
         var profile = level.Add<PlayerProfile>();
 
         var goal = new SceneObject("Mission Goal");
-        var completion = goal.Add<MissionCompletionHandler>();
+        // No goal until the scene gives one: a demo or test scene built on the rig is never cleared by itself (mission 1's
+        // goal with nobody listed would clear it on the first tick).
+        var completion = goal.Add(new MissionCompletionHandler { levelCounter = NoGoal });
         goal.Add(new CapsuleCollider { IsTrigger = true, Radius = ExitRadius, Height = ExitHeight, Center = new System.Numerics.Vector3(0f, ExitHeight / 2f, 0f) });
 
         var voice = RadioRig.Build();

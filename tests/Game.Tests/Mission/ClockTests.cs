@@ -11,23 +11,20 @@ public sealed class ClockTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    /// <summary>Stands in for the charge on a bomb: records the countdown's call.</summary>
-    sealed class Charge : Behaviour
-    {
-        public readonly List<(float Delay, float At)> Calls = [];
-        public void OnDestroys(float delay) => Calls.Add((delay, Clock.Time));
-    }
-
-    (CountDown Timer, Charge Charge, SceneObject Bomb) Bomb(bool hours = false, bool seconds = true, bool minutes = true)
+    /// <summary>A bomb: its timer and charge on one object (the lamp answers the charge's animation), under the bomb.</summary>
+    (CountDown Timer, ChargeLamp Charge, SceneObject Bomb) Bomb(bool hours = false, bool seconds = true, bool minutes = true)
     {
         using var scope = World.Build();
         var bomb = engine.Object("Bomb");
-        var timer = ClockBuilder.WorldCountDown(bomb, "Clock", Vector3.Zero, 0.2f, hours);
+        var timer = ClockBuilder.WorldCountDown(bomb, "Charge", Vector3.Zero, 0.2f, hours);
         if (!seconds) World.DestroyNow(timer.secondClock!.Object);
         if (!minutes) World.DestroyNow(timer.minutClock!.Object);
-        var charge = timer.Object.Add<Charge>();
-        return (timer, charge, bomb);
+        timer.Object.Add<MineExplosion>();
+        var lamp = timer.Object.Add<ChargeLamp>();
+        return (timer, lamp, bomb);
     }
+
+    static bool SetOff(CountDown timer) => timer.Get<MineExplosion>()!.IsCallPending(nameof(MineExplosion.ExplodeNow));
 
     static string Shown(Digit digit) => digit.actualLetter;
 
@@ -43,7 +40,7 @@ public sealed class ClockTests : IDisposable
 
         var seconds = new List<int>();
         var minutes = new List<int>();
-        for (var i = 0; i < 70 && charge.Calls.Count == 0; i++)
+        for (var i = 0; i < 70 && !charge.Started; i++)
         {
             engine.Seconds(1f);
             seconds.Add(timer.secondClock!.value);
@@ -55,18 +52,20 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(1, seconds[^1]);
         Assert.Equal(0, minutes[^1]);
         Assert.Equal(64, seconds.Count);  // 64 s of counting: 1:05 down to 0:01
-        Assert.Single(charge.Calls);
-        Assert.Equal(CountDown.ChargeDelay, charge.Calls[0].Delay);
+        Assert.True(SetOff(timer));
         Assert.False(timer.running);
         Assert.Equal("00:01", timer.TimeText);
         Assert.Equal("01", Shown(timer.secondClock!));
         Assert.Equal("00", Shown(timer.minutClock!));
 
-        // The clocks hold at the end, and the bomb goes 9 s later.
+        // The clocks hold at the end, the charge blows 5 s later, and the bomb goes 9 s later.
         engine.Seconds(3f);
         Assert.Equal(1, timer.secondClock!.value);
-        Assert.Single(charge.Calls);
-        engine.Seconds(6.2f);
+        Assert.True(SetOff(timer));
+        var mine = timer.Get<MineExplosion>()!;
+        engine.Seconds(2.2f);
+        Assert.True(mine.detonated);
+        engine.Seconds(4f);
         Assert.False(bomb.Exists());
     }
 
@@ -78,7 +77,8 @@ public sealed class ClockTests : IDisposable
         timer.startCountDown(0, 0, 1);
         var step = Clock.PhysicsTime;
         engine.Until(() => Clock.PhysicsTime > step);
-        Assert.Single(charge.Calls);
+        Assert.True(charge.Started);
+        Assert.True(SetOff(timer));
     }
 
     [Fact]

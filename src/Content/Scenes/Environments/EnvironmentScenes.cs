@@ -6,17 +6,22 @@ namespace Commando.Content;
 
 /// <summary>
 /// The shared environments (scenes 11 to 13: the boot camp, the military base, the new military base), each under a
-/// root named "Env" with a child order that never changes: 0 "Buildings" (seven, the sixth the old east gate), 1 "Ground",
-/// 2 "Props" (sixty-one, the sixtieth the crate stack on the service road), 3 "Sun". For now they are placeholders —
-/// plain ground, blocks for buildings and crates for props — so the two-stage loader has something to bring in; the
-/// campaign fills them.
+/// root named "Env" with a child order that never changes: 0 "Buildings" (the sixth the old east gate), 1 "Ground",
+/// 2 "Props" (the sixtieth the crate stack on the service road). The boot camp is <see cref="BootCamp"/>; the two bases
+/// are placeholders for now — plain ground, blocks for buildings and crates for props, 3 "Sun" — so the two-stage
+/// loader has something to bring in; the campaign fills them.
 /// </summary>
 internal static class EnvironmentScenes
 {
     public const int BuildingCount = 7;
     public const int PropCount = 61;
 
-    public static void BuildBootCamp() => Build(new Color(0.42f, 0.4f, 0.3f), new Color(0.56f, 0.5f, 0.4f), 180f);
+    public static void BuildBootCamp()
+    {
+        BootCamp.DayLook();
+        var camp = BootCamp.Build(BootCamp.DefaultExtent);
+        Overlook(camp.Extent.X);
+    }
 
     public static void BuildMilitaryBase() => Build(new Color(0.36f, 0.37f, 0.36f), new Color(0.45f, 0.47f, 0.46f), 240f);
 
@@ -34,7 +39,7 @@ internal static class EnvironmentScenes
             var angle = i * 360f / BuildingCount;
             var at = Vector3.Transform(new Vector3(0f, 0f, size * 0.3f), Maths.Euler(0f, angle, 0f));
             var footprint = new Vector3(10f + i % 3 * 3f, 4f + i % 2 * 2f, 8f);
-            ArtParts.SolidBox(buildings, $"Building {i}", footprint, wallMaterial, at + new Vector3(0f, footprint.Y / 2f, 0f), angle);
+            CampKit.Block(buildings, $"Building {i}", at + new Vector3(0f, footprint.Y / 2f, 0f), footprint, wallMaterial, yaw: angle);
         }
 
         var floor = new SceneObject("Ground", env);
@@ -47,18 +52,23 @@ internal static class EnvironmentScenes
         for (var i = 0; i < PropCount; i++)
         {
             var at = new Vector3(-size * 0.2f + i % 10 * 2.4f, 0.6f, -size * 0.2f + i / 10 * 2.4f);
-            ArtParts.SolidBox(props, $"Prop {i}", new Vector3(1.2f), crate, at, i * 17f);
+            CampKit.Block(props, $"Prop {i}", at, new Vector3(1.2f), crate, yaw: i * 17f);
         }
 
         var sun = new SceneObject("Sun", env);
         sun.Transform.Rotation = Maths.Euler(50f, 30f, 0f);
         sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 0.9f });
 
-        // Seen alone (not through the loader), the scene shows itself from above.
+        Overlook(size);
+        return env;
+    }
+
+    /// <summary>Seen alone (not through the loader), an environment scene shows itself from above.</summary>
+    static void Overlook(float size)
+    {
         var eye = new SceneObject("Main Camera") { Tag = Tags.MainCamera };
         eye.Transform.Position = new Vector3(0f, size * 0.35f, -size * 0.55f);
         eye.Transform.LookAt(Vector3.Zero);
         eye.Add(new Camera { Far = size * 3f });
-        return env;
     }
 }

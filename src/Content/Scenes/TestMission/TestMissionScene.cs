@@ -24,9 +24,8 @@ internal static class TestMissionScene
 
         // The player first: the profile copies the kit's weapon values when it is created.
         var player = GameRig.Build(Vector3.Zero, 0f, WeaponLoadout.Of(2, 1, 2, 4, 5)).Player;
-        var mission = MissionRig.Build();
         // No goal of its own: F9 completes it.
-        mission.Completion.levelCounter = 3;
+        var mission = MissionRig.Build();
         mission.Level.Add<TestMissionKeys>().player = player;
         Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(760, 120), UiRect.TopLeft),
             "F5 one shot   F6 kill an enemy (F7 head shot)   F8 lethal hit\nF9 clear the mission   F10 map   Esc pause / back", 22, TextAlign.TopLeft);
