@@ -18,7 +18,7 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void A_headless_run_passes_through_the_loading_screen_to_the_menu()
     {
-        Assert.Equal(0, Run("--headless", "--seconds", "2"));
+        Assert.Equal(0, Run("--headless", "--seconds", "5.5"));   // the loading screen shows for 5 s
         Assert.Contains("Scene 0 \"loading\" loaded", GameLog);
         Assert.Contains("Scene 1 \"menu\" loaded", GameLog);
     }

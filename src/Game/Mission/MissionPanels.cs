@@ -15,7 +15,8 @@ public static class MissionPanels
     /// <summary>The canvas and its play panel; the other panels are reached through the controller.</summary>
     public sealed record Parts(Canvas Canvas, SceneObject Play);
 
-    public static Parts Build(SceneObject level, LevelControl control, GameScores scores, bool reviveOffer)
+    public static Parts Build(SceneObject level, LevelControl control, GameScores scores, bool reviveOffer,
+        MissionCompletionHandler? completion = null, VideoAd? video = null)
     {
         var canvas = Ui.Canvas("Mission Canvas");
         var ui = canvas.Object;
@@ -31,7 +32,7 @@ public static class MissionPanels
         scores.PasueCashText = Ui.Label(pause, "Cash", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(400, 40)), "", 28);
         Button(pause, "Resume Button", Slot(0), "Resume", level, nameof(GUIEvents.Resume));
         Button(pause, "Restart Button", Slot(1), "Restart", level, nameof(GUIEvents.Restart));
-        Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(LevelControl.MenuButton_Click), false);
+        Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(GUIEvents.GotoMenu), false);
         control.pauseDialog = pause;
 
         var cleared = Dialog(ui, "Cleared Panel", "Mission cleared");
@@ -51,9 +52,28 @@ public static class MissionPanels
         {
             var revive = Dialog(ui, "Revive Panel", "Watch a video to go on?");
             control.videoDialogStatusText = Ui.Label(revive, "Status", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(520, 40)), "", 22);
-            Button(revive, "Watch Button", Slot(0.5f), "Watch", level, nameof(GUIEvents.WatchVideoCompleted));
+            Button(revive, "Watch Button", Slot(0.5f), "Watch", level, nameof(GUIEvents.WatchVideo));
             Button(revive, "Decline Button", Slot(1.5f), "No thanks", level, nameof(GUIEvents.CrossVideoDialog));
             control.videoDialog = revive;
+            if (video is not null) VideoPanel(ui, video);
+        }
+
+        // The countdown's words on their own dark strip, readable over any sky.
+        var strip = Ui.Panel(ui, "Revive Countdown", UiRect.At(UiRect.Center, new Vector2(0, 140), new Vector2(620, 64)), PanelColor);
+        strip.BlocksPointer = false;
+        var countdown = strip.Object.Add(new Label { FontSize = 36, Alignment = TextAlign.Center, Color = Ui.AccentColor });
+        strip.Object.SetActive(false);
+        control.delayStatusText = countdown;
+
+        if (completion is not null)
+        {
+            // Above where the cleared panel comes up, so it heads it rather than hides it.
+            var banner = Ui.Panel(ui, "Well Done", UiRect.At(UiRect.Top, new Vector2(0, -14), new Vector2(700, 110), UiRect.Top), PanelColor);
+            banner.BlocksPointer = false;
+            Ui.Label(banner.Object, "Title", UiRect.Stretch(0, 38, 0, 6), "WELL DONE", 54, color: Ui.AccentColor);
+            Ui.Label(banner.Object, "Subtitle", UiRect.Stretch(0, 6, 0, 72), "Objective complete", 26);
+            banner.Object.SetActive(false);
+            completion.Welldonetext = banner.Object;
         }
 
         var map = Ui.Panel(ui, "Map", UiRect.Stretch(80, 80, 80, 80), new Color(0.1f, 0.16f, 0.12f, 0.92f)).Object;
@@ -61,6 +81,24 @@ public static class MissionPanels
         map.SetActive(false);
         control.Map = map;
         return new Parts(canvas, play);
+    }
+
+    /// <summary>The revive video as the stand-in plays it: the "video" with its progress, the reward's countdown and Skip.</summary>
+    static void VideoPanel(SceneObject ui, VideoAd video)
+    {
+        var panel = Ui.Panel(ui, "Video Panel", UiRect.Stretch(), new Color(0.01f, 0.01f, 0.02f, 1f)).Object;
+        Ui.Label(panel, "Title", UiRect.At(UiRect.Center, new Vector2(0, 60), new Vector2(900, 80)), "REWARDED VIDEO", 60, color: Ui.AccentColor);
+        Ui.Label(panel, "Subtitle", UiRect.At(UiRect.Center, new Vector2(0, -4), new Vector2(900, 40)), "Watch to the end to get back in the fight", 26);
+        Ui.Picture(panel, "Track", UiRect.At(UiRect.Center, new Vector2(0, -70), new Vector2(640, 12)), color: Ui.TrackColor);
+        var progress = Ui.Picture(panel, "Progress", UiRect.At(UiRect.Center, new Vector2(0, -70), new Vector2(640, 12)), color: Ui.AccentColor);
+        progress.Fill = PictureFill.Horizontal;
+        progress.FillAmount = 0f;
+        video.progress = progress;
+        video.remainingText = Ui.Label(panel, "Remaining", UiRect.At(UiRect.Center, new Vector2(0, -110), new Vector2(400, 36)), "", 24);
+        Ui.Button(panel, "Skip Button", UiRect.At(UiRect.TopRight, new Vector2(-24, -24), new Vector2(140, 52), UiRect.TopRight), "Skip", 24)
+            .OnClick(video.Object, nameof(VideoAd.Skip));
+        panel.SetActive(false);
+        video.videoPanel = panel;
     }
 
     public static SceneObject Dialog(SceneObject ui, string name, string title)

@@ -5,8 +5,8 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// The player's own control settings (mouse sensitivity, invert-Y), kept in "settings.json" beside the preference store
-/// so the store's key table stays the game's. Written atomically (temporary file, flushed, renamed over); a file that
+/// The player's own settings (mouse sensitivity, invert-Y, radio captions), kept in "settings.json" beside the
+/// preference store so the store's key table stays the game's. Written atomically (temporary file, flushed, renamed over); a file that
 /// does not parse is moved aside with a warning and the defaults are used; a file that is there but cannot be read (refused,
 /// not a regular file, too large) is left as it is, the defaults are used and nothing is saved over it. Values out of
 /// range are pulled into range.
@@ -47,6 +47,9 @@ public sealed class PlayerSettings
 
     public bool InvertMouseY { get; set; }
 
+    /// <summary>Radio traffic shown as captions on screen (on unless the player switched them off).</summary>
+    public bool Captions { get; set; } = true;
+
     /// <summary>The running game's settings: beside its preference file, or in memory when the store has no file.</summary>
     public static PlayerSettings For(Runtime runtime) =>
         PerRuntime.GetValue(runtime, static r => new PlayerSettings(r.PrefsStore.Path is { } prefs
@@ -83,6 +86,7 @@ public sealed class PlayerSettings
             json.WriteStartObject();
             json.WriteNumber("mouseSensitivity", MouseSensitivity);
             json.WriteBoolean("invertMouseY", InvertMouseY);
+            json.WriteBoolean("captions", Captions);
             json.WriteEndObject();
         }
         return buffer.ToArray();
@@ -117,11 +121,19 @@ public sealed class PlayerSettings
                     JsonValueKind.False => false,
                     _ => throw new FormatException("\"invertMouseY\" is not true or false"),
                 };
+            if (root.TryGetProperty("captions", out var captions))
+                Captions = captions.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw new FormatException("\"captions\" is not true or false"),
+                };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             MouseSensitivity = 1f;
             InvertMouseY = false;
+            Captions = true;
             Log.Warn($"Settings at {Path} could not be read ({e.Message}); moved to {DurableFile.SetAside(Path)}, using the defaults");
         }
     }

@@ -22,7 +22,7 @@ internal sealed class TestMissionKeys : Behaviour
         if (Input.GetKeyDown(Key.F6)) Kill(headshot: false);
         if (Input.GetKeyDown(Key.F7)) Kill(headshot: true);
         if (Input.GetKeyDown(Key.F8) && player?.Get<PlayerCharacter>() is { } character) character.ApplyDamage(character.hitPoints + 1f);
-        if (Input.GetKeyDown(Key.F9)) Clear(control);
+        if (Input.GetKeyDown(Key.F9)) MissionCompletionHandler.instance?.MissionComplete();
         if (Input.GetKeyDown(Key.F10))
         {
             IndicatorDistance.isShowingMap = true;
@@ -36,12 +36,5 @@ internal sealed class TestMissionKeys : Behaviour
         scores.hits++;
         scores.kills++;
         if (headshot) scores.headshots++;
-    }
-
-    /// <summary>What the goal keeper does when the goals are met: the final status, the latch, the completion flag.</summary>
-    static void Clear(LevelControl control)
-    {
-        control.LatchedStatusChange(GameStatus.Clear);
-        if (MissionCompletionHandler.instance is { } handler) handler.complete = true;
     }
 }

@@ -24,6 +24,7 @@ internal static class TestMissionScene
 
         // The player first: the profile copies the kit's weapon values when it is created.
         var player = GameRig.Build(Vector3.Zero, 0f, WeaponLoadout.Of(2, 1, 2, 4, 5)).Player;
+        // No goal of its own: F9 completes it.
         var mission = MissionRig.Build();
         mission.Level.Add<TestMissionKeys>().player = player;
         Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(760, 120), UiRect.TopLeft),

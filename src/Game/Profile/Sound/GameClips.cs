@@ -65,6 +65,7 @@ public static class GameClips
         PropClip(),
         LandClip(),
         .. ChargeClips.All(),
+        .. MissionClips.Build(),
     ];
 
     /// <summary>
