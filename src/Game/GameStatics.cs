@@ -41,6 +41,10 @@ public sealed class GameStatics : EngineSystem
         GameSoundManager._clips = null;
         VideoAd.videoRequested = false;
         VideoAd.show = false;
+        HealthScript.instance = null;
+        Inventory.instance = null;
+        GUIUpdatePlayMode.instance = null;
+        PickupNotices.instance = null;
         ResetScene();
     }
 
@@ -51,5 +55,7 @@ public sealed class GameStatics : EngineSystem
         InputControl.isPickable = false;
         CameraClimber.canClimb = false;
         CameraClimber.climbNow = false;
+        CameraClimber.climbsRunning = 0;
+        DrinkPickup.canPlaceBomb = false;
     }
 }

@@ -14,6 +14,9 @@ public sealed class GUIEvents : Behaviour
 
     public static GUIEvents? instance;
 
+    /// <summary>The place-bomb request: set by the place-bomb button, taken by the next bomb site the player stands in.</summary>
+    public bool place;
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroyed()
@@ -67,6 +70,30 @@ public sealed class GUIEvents : Behaviour
             player.ApplyDamage(player.hitPoints + 1f);
             player.Send(KitMessages.Die);
         }
+    }
+
+    /// <summary>Opens or closes the full-screen map.</summary>
+    public void ShowMap(bool show)
+    {
+        PlaySound.Click?.PlayButtonSound();
+        IndicatorDistance.isShowingMap = show;
+        LevelControl.instance?.MapButton_Click(show);
+    }
+
+    /// <summary>The climb button: the climb volume the player stands in takes the request.</summary>
+    public void ClimbNow() => CameraClimber.climbNow = true;
+
+    /// <summary>The silencer button: flips the silencer on or off.</summary>
+    public void SilencerStatusToggle()
+    {
+        if (PlayerProfile.instance is { } profile) profile.BarrelBulletsStatus = !profile.BarrelBulletsStatus;
+    }
+
+    /// <summary>The place-bomb button: the request waits for a bomb site if the player is not at one.</summary>
+    public void placeBomb()
+    {
+        place = true;
+        Log.Info("True");
     }
 
     public void ReviveCountdownEnded()

@@ -222,7 +222,7 @@ public class InputControl : ControlState
         var keys = bindings ??= InputBindings.For(Runtime);
         mouseWheel = input.GetAxis(InputMap.MouseScrollWheel);
         fireModePress = keys.WentDown(input, GameActions.FireMode);
-        jumpHold = keys.IsHeld(input, GameActions.Jump);
+        jumpHold = keys.IsHeld(input, GameActions.Jump) || jumpButtonHeld;
         leanLeftHold = keys.IsHeld(input, GameActions.LeanLeft);
         leanRightHold = keys.IsHeld(input, GameActions.LeanRight);
         helpPress = keys.WentDown(input, GameActions.Help);
@@ -240,6 +240,7 @@ public class InputControl : ControlState
     }
 
     InputBindings? bindings;
+    bool jumpButtonHeld;
 
     public void FireDown() => fireHold = true;
     public void FireUp() => fireHold = false;
@@ -255,6 +256,10 @@ public class InputControl : ControlState
     public void PickupUp() => useHold = false;
     public void SelectNextDown() => selectNextPress = true;
     public void SelectNextUp() => selectNextPress = false;
+
+    /// <summary>The touch layout's jump button: held with the jump key's own hold, so either one jumps.</summary>
+    public void JumpDown() => jumpButtonHeld = jumpHold = true;
+    public void JumpUp() => jumpButtonHeld = false;
 
     /// <summary>
     /// <paramref name="rect"/> moved (not resized) onto the screen: past the right edge it is pulled back, then a negative
