@@ -26,7 +26,7 @@ public sealed class GUIUpdatePlayMode : Behaviour
 
     /// <summary>Optional; its first child is its text label.</summary>
     public Button? btn_Silencer;
-    public Color btn_Silencer_Normal = HudStyle.Accent;
+    public Color btn_Silencer_Normal = HudStyle.SilencerOn;
     public Color btn_Silencer_Disabled = HudStyle.ButtonOff;
 
     /// <summary>The silenced shot; played by the weapons' silenced fire, not here.</summary>

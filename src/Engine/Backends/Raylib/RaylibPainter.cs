@@ -90,7 +90,8 @@ public sealed unsafe class RaylibPainter : UiPainter, IDisposable
     {
         if (tint.A8 == 0 || destination.Width <= 0f || destination.Height <= 0f) return;
         var gpu = RaylibTextures.Get(target).Texture;
-        var src = new Rectangle(source.X * gpu.Width, (1f - source.Y) * gpu.Height, source.Width * gpu.Width, -source.Height * gpu.Height);
+        // A negative height turns the rows over; raylib then reads the rows from y up to y + height.
+        var src = new Rectangle(source.X * gpu.Width, (1f - source.Y - source.Height) * gpu.Height, source.Width * gpu.Width, -source.Height * gpu.Height);
         Raylib.DrawTexturePro(gpu, src, R(destination), Vector2.Zero, 0f, C(tint));
     }
 

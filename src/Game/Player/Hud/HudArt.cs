@@ -56,17 +56,21 @@ public static class HudArt
     public static IReadOnlyList<string> IconNames { get; } =
         [Pause, Map, Reload, Aim, Fire, Run, Crouch, Stand, Jump, Climb, Next, Pick, Bomb, Silencer, Heal, Hands, EnemyMarker, ObjectiveMarker, EdgeWarning];
 
-    static readonly ConcurrentDictionary<int, Texture> discs = new();
+    static readonly ConcurrentDictionary<(int, Color), Texture> discs = new();
 
-    /// <summary>A round button face <paramref name="size"/> canvas units across, with a light rim.</summary>
-    public static Texture Disc(float size) => discs.GetOrAdd((int)MathF.Round(size * HudStyle.PictureScale), static px =>
-    {
-        var canvas = new PixelCanvas(px, px);
-        var centre = new Vector2(px / 2f);
-        canvas.Circle(centre, px / 2f - 1f, new Color(0.06f, 0.07f, 0.08f, 0.55f));
-        canvas.Ring(centre, px / 2f - 2.5f, 2.5f, new Color(1f, 1f, 1f, 0.45f));
-        return canvas.ToTexture($"disc {px}");
-    });
+    public static readonly Color DiscFace = new(0.06f, 0.07f, 0.08f, 0.55f);
+
+    /// <summary>A round button face <paramref name="size"/> canvas units across, with a light rim; white faces take a tint.</summary>
+    public static Texture Disc(float size, Color? face = null) => discs.GetOrAdd(((int)MathF.Round(size * HudStyle.PictureScale), face ?? DiscFace),
+        static key =>
+        {
+            var (px, color) = key;
+            var canvas = new PixelCanvas(px, px);
+            var centre = new Vector2(px / 2f);
+            canvas.Circle(centre, px / 2f - 1f, color);
+            canvas.Ring(centre, px / 2f - 2.5f, 2.5f, new Color(1f, 1f, 1f, 0.45f));
+            return canvas.ToTexture($"disc {px}");
+        });
 
     /// <summary>A rounded plate of <paramref name="size"/> canvas units with a faint rim.</summary>
     public static Texture Plate(Vector2 size, Color color)
@@ -242,11 +246,13 @@ public static class HudArt
                 c.PolygonLine([P(12, 36), P(12, 54), P(52, 54), P(52, 36)], 5 * u, white);
                 break;
             case Bomb:
-                c.Circle(P(28, 38), 17 * u, white);
-                c.RoundRect(new Rect(35 * u, 16 * u, 10 * u, 9 * u), 1.5f * u, white);
-                c.Fill(p => MathF.Abs(Vector2.Distance(p, P(50, 22)) - 9 * u) - 2 * u + (p.Y > 21 * u ? 99f : 0f), white);
-                StarBurst(c, P(56, 12), 6 * u, HudStyle.Accent);
-                c.Circle(P(22, 32), 4 * u, new Color(1f, 1f, 1f, 0.45f) * new Color(0.2f, 0.2f, 0.2f));
+                // A demolition charge: the block, two straps, the detonator with its lamp and a wire.
+                c.RoundRect(new Rect(8 * u, 26 * u, 48 * u, 26 * u), 3 * u, white);
+                c.RoundRect(new Rect(18 * u, 26 * u, 5 * u, 26 * u), 1 * u, new Color(0.3f, 0.32f, 0.3f));
+                c.RoundRect(new Rect(41 * u, 26 * u, 5 * u, 26 * u), 1 * u, new Color(0.3f, 0.32f, 0.3f));
+                c.RoundRect(new Rect(25 * u, 14 * u, 15 * u, 13 * u), 2 * u, new Color(0.78f, 0.8f, 0.78f));
+                c.Circle(P(32.5f, 20.5f), 3.5f * u, HudStyle.Danger);
+                c.Line(P(40, 17), P(50, 10), 2.5f * u, HudStyle.Accent);
                 break;
             case Silencer:
                 c.RoundRect(new Rect(8 * u, 25 * u, 10 * u, 14 * u), 2 * u, new Color(0.7f, 0.72f, 0.7f));

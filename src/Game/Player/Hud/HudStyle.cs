@@ -34,6 +34,9 @@ public static class HudStyle
     public static readonly Color ButtonFace = new(0.09f, 0.1f, 0.11f, 0.62f);
     public static readonly Color ButtonOff = new(0.09f, 0.1f, 0.11f, 0.35f);
 
+    /// <summary>The silencer button's face while the silencer is on.</summary>
+    public static readonly Color SilencerOn = new(0.16f, 0.48f, 0.34f, 0.85f);
+
     /// <summary>A label in the display's look: rimmed, letting the pointer through.</summary>
     public static Label Label(SceneObject parent, string name, UiRect rect, string text, float size, TextAlign align = TextAlign.Center,
         Color? color = null)

@@ -43,6 +43,8 @@ public static class MapPanel
         var view = Ui.Picture(map, "View", viewRect);
         view.Target = target;
         view.BlocksPointer = false;
+        var mapView = map.Add(new MapView { area = area, picture = view, camera = camera });
+        Ui.Element(view.Object, "Grid", UiRect.Stretch()).Object.Add(new MapGrid { view = mapView });
         var frame = Ui.Panel(view.Object, "Frame", UiRect.Stretch(-3f, -3f, -3f, -3f), Color.Clear);
         frame.BorderWidth = 3f;
         frame.BorderColor = new Color(1f, 1f, 1f, 0.35f);
@@ -57,7 +59,8 @@ public static class MapPanel
 
         Legend(map);
         var indication = always.Add(new MapEnemyIndication { player = player, playerIndicator = you.Transform });
-        var mapView = map.Add(new MapView { area = area, picture = view, mapSpace = space, camera = camera, indication = indication });
+        mapView.mapSpace = space;
+        mapView.indication = indication;
         map.SetActive(false);
         return new Parts(map, mapView, indication);
     }

@@ -289,7 +289,7 @@ public static class PlayPanel
         if (b.Touch)
         {
             var size = rect.Size.X;
-            var face = Ui.Picture(b.Panel, "Silencer", rect, HudArt.Disc(size));
+            var face = Ui.Picture(b.Panel, "Silencer", rect, HudArt.Disc(size, Color.White));
             button = face.Object.Add<Button>();
             HudStyle.Label(face.Object, "Rounds", UiRect.At(UiRect.Bottom, new Vector2(0f, size * 0.12f), new Vector2(size * 0.8f, 22f), UiRect.Bottom), "",
                 HudStyle.Body);

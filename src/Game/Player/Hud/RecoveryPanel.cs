@@ -26,9 +26,7 @@ public static class RecoveryPanel
         var bar = Ui.Slider(body, "Health Bar", UiRect.Stretch(), interactable: false);
         if (bar.Fill?.Object.Get<Picture>() is { } fill) fill.Color = HudStyle.Good;
 
-        HudStyle.Plate(obj, "Warning", UiRect.At(UiRect.Top, new Vector2(0f, -22f), new Vector2(72f, 72f), UiRect.Top), new Vector2(72f, 72f),
-            HudStyle.Danger with { A = 0.85f });
-        HudStyle.Picture(obj, "Warning Icon", UiRect.At(UiRect.Top, new Vector2(0f, -30f), new Vector2(56f, 56f), UiRect.Top), HudArt.Icon(HudArt.Heal));
+        HudStyle.Picture(obj, "Icon", UiRect.At(UiRect.Top, new Vector2(0f, -20f), new Vector2(72f, 72f), UiRect.Top), HudArt.Icon(HudArt.Heal));
         HudStyle.Label(obj, "Title", UiRect.At(UiRect.Top, new Vector2(0f, -100f), new Vector2(600f, 44f), UiRect.Top), "LOW HEALTH", 36f);
         var message = HudStyle.Label(obj, "Message", UiRect.At(UiRect.Top, new Vector2(0f, -148f), new Vector2(600f, 30f), UiRect.Top), "", HudStyle.Body);
         var amount = HudStyle.Label(obj, "Amount", UiRect.At(UiRect.Top, new Vector2(0f, -226f), new Vector2(560f, 26f), UiRect.Top), "", HudStyle.Small,
@@ -37,7 +35,9 @@ public static class RecoveryPanel
         var restore = MissionPanels.Button(obj, "Restore Button", UiRect.At(UiRect.Bottom, new Vector2(-150f, 78f), new Vector2(280f, 64f), UiRect.Bottom),
             "", level, nameof(ShopProducts.HealthRecoveryPurchased));
         if (restore.Target is { } face) face.Color = new Color(0.2f, 0.45f, 0.2f, 0.95f);
-        var restoreText = HudStyle.Label(restore.Object, "Text", UiRect.Stretch(8f, 4f, 8f, 4f), "", 24f);
+        HudStyle.Label(restore.Object, "Text", UiRect.Stretch(8f, 26f, 8f, 6f), "Restore health", 24f);
+        var restoreText = HudStyle.Label(restore.Object, "Price", UiRect.Stretch(8f, 6f, 8f, 40f), "", HudStyle.Small, TextAlign.Center,
+            new Color(0.85f, 0.95f, 0.8f));
         var playOn = MissionPanels.Button(obj, "Play On Button", UiRect.At(UiRect.Bottom, new Vector2(150f, 78f), new Vector2(220f, 64f), UiRect.Bottom),
             "Play on", level, nameof(HealthScript.HealthRecoveryDialog), false);
         HudStyle.Label(playOn.Object, "Key", UiRect.At(UiRect.Bottom, new Vector2(0f, -22f), new Vector2(200f, 20f), UiRect.Bottom), "or Esc",

@@ -22,7 +22,7 @@ public sealed class RecoveryTexts : Behaviour
         var price = shop?.healthRecoveryPrice ?? 0f;
         if (message is not null) message.Text = $"You go in with only {Whole(hp)} hit points: one hit could end it.";
         if (amount is not null) amount.Text = $"{Whole(hp)} / {Whole(HealthScript.RecoverySliderFull)}";
-        if (restore is not null) restore.Text = $"Restore +{Whole(ShopProducts.RecoveryHitpoints)}  ({Whole(price)} cash)";
+        if (restore is not null) restore.Text = $"+{Whole(ShopProducts.RecoveryHitpoints)} hit points for {Whole(price)} cash";
         if (cash is not null) cash.Text = $"Your cash: {Whole(GameScores.instance?.Cash ?? 0f)}";
     }
 
