@@ -33,9 +33,9 @@ internal static class TestMissionScene
         mission.Level.Add<TestMissionKeys>().player = player;
         mission.Panels.Hud.Bombs.total = 2;
         mission.Panels.Map.View.area = new Rect(-Half, -Half, Half * 2f, Half * 2f);
-        HudStyle.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -272), new Vector2(560, 70), UiRect.TopLeft),
-            "F2 silenced rounds   F3 a sentry's hit   F4 low health   F5 one shot\nF6 kill an enemy (F7 head shot)   F8 lethal hit   F9 clear   F10 map",
-            HudStyle.Small, TextAlign.TopLeft, HudStyle.Dim);
+        HudStyle.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.Top, new Vector2(0f, -130f), new Vector2(520f, 44f), UiRect.Top),
+            "F2 silenced rounds  F3 sentry hit  F4 low health  F5 shot\nF6 kill  F7 head shot  F8 lethal hit  F9 clear  F10 map",
+            HudStyle.Small, TextAlign.Top, HudStyle.Dim);
 
         var items = new SceneObject("Items");
         HealthItem.Build(items, new Vector3(2.5f, 0f, 4f));

@@ -43,12 +43,13 @@ public static class PlayPanel
         var display = panel.Add<GUIUpdatePlayMode>();
         var indicators = panel.Add<HudIndicators>();
         panel.Add(new PlayPanelKeys { display = display });
+        panel.Add<HudLayoutCheck>();
 
         var edge = HudStyle.Picture(panel, "Edge Warning", UiRect.Stretch(), HudArt.Icon(HudArt.EdgeWarning), Color.Clear);
         edge.KeepAspect = false;
         indicators.edgeWarning = edge;
         Ui.Element(panel, "Damage", UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(400f, 400f))).Object.Add(new DamageView { indicators = indicators });
-        Ui.Element(panel, "Crosshair", UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(120f, 120f))).Object.Add(new CrosshairView { indicators = indicators });
+        Ui.Element(panel, "Crosshair", UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(96f, 96f))).Object.Add(new CrosshairView { indicators = indicators });
 
         var t = setup.Touch;
         var (radar, radarCamera) = Radar(panel, player, t ? new Vector2(16f, -16f) : new Vector2(20f, -20f), t ? 170f : RadarSize);
@@ -200,9 +201,10 @@ public static class PlayPanel
         var button = obj.Add<Button>();
         var iconSize = size * 0.46f;
         HudStyle.Picture(obj, "Icon", UiRect.At(UiRect.Center, new Vector2(0f, size * 0.07f), new Vector2(iconSize, iconSize)), HudArt.Icon(icon));
+        var text = size >= 140f ? HudStyle.Body : HudStyle.Small;
         if (caption.Length > 0)
-            HudStyle.Label(obj, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0f, size * 0.1f), new Vector2(size * 0.8f, 18f), UiRect.Bottom), caption,
-                size >= 120f ? HudStyle.Body : HudStyle.Small);
+            HudStyle.Label(obj, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0f, size * 0.1f), new Vector2(size * 0.8f, text + 4f), UiRect.Bottom), caption,
+                text);
         return button;
     }
 
@@ -231,9 +233,9 @@ public static class PlayPanel
             nameof(GUIEvents.ShowMap), true);
 
         // The context prompts, under the crosshair.
-        display.btn_taptopick = Prompt(b, "Pick Up", -100f, HudArt.Pick, "Pick up", GameActions.Use, hold: true).Object;
-        display.btnBomb = Prompt(b, "Place Bomb", -154f, HudArt.Bomb, "Plant bomb", GameActions.Use, hold: false).Object;
-        display.btn_climb = Prompt(b, "Climb", -208f, HudArt.Climb, "Climb", GameActions.Climb, hold: false);
+        display.btn_taptopick = Prompt(b, "Pick Up", -82f, HudArt.Pick, "Pick up", GameActions.Use, hold: true).Object;
+        display.btnBomb = Prompt(b, "Place Bomb", -132f, HudArt.Bomb, "Plant bomb", GameActions.Use, hold: false).Object;
+        display.btn_climb = Prompt(b, "Climb", -182f, HudArt.Climb, "Climb", GameActions.Climb, hold: false);
         HideContext(display);
     }
 
@@ -325,7 +327,7 @@ public static class PlayPanel
         display.btn_stand = b.Hold("Stand", BottomRight(-330f, 40f, 100f), HudArt.Stand, "Stand", GameActions.Crouch,
             nameof(InputControl.StandDown), nameof(InputControl.StandUp)).Object;
         b.Hold("Run", BottomRight(-330f, 160f, 100f), HudArt.Run, "Run", GameActions.Sprint, nameof(InputControl.RunDown), nameof(InputControl.RunUp));
-        display.btn_Silencer = Silencer(b, TopRight(-360f, -118f, 96f));
+        display.btn_Silencer = Silencer(b, TopRight(-16f, -236f, 92f));
 
         b.Click("Pause", TopRight(-16f, -16f, 88f), HudArt.Pause, "", GameActions.Pause, nameof(GUIEvents.Pause));
         b.Click("Map", TopRight(-116f, -16f, 88f), HudArt.Map, "", GameActions.Map, nameof(GUIEvents.ShowMap), true);
