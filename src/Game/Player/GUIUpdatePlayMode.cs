@@ -27,7 +27,7 @@ public sealed class GUIUpdatePlayMode : Behaviour
     /// <summary>Optional; its first child is its text label.</summary>
     public Button? btn_Silencer;
     public Color btn_Silencer_Normal = HudStyle.SilencerOn;
-    public Color btn_Silencer_Disabled = HudStyle.ButtonOff;
+    public Color btn_Silencer_Disabled = HudStyle.ButtonFace;
 
     /// <summary>The silenced shot; played by the weapons' silenced fire, not here.</summary>
     public Sound? btn_Silencer_Sound;

@@ -76,7 +76,7 @@ public sealed class HealthScript : Behaviour
                 armor.Object.SetActive(true);
                 if (ArmourIndex >= 0) armor.Texture = armorImages[ArmourIndex];
             }
-            if (armorText is not null) armorText.Text = a.ToString(CultureInfo.InvariantCulture) + "%";
+            if (armorText is not null) armorText.Text = ArmourText(a);
         }
         else
         {
@@ -103,6 +103,12 @@ public sealed class HealthScript : Behaviour
 
     /// <summary>Hit points above the maximum as a percentage of it.</summary>
     public static float ArmourPercent(float hp, float max) => (hp - max) / max * 100f;
+
+    /// <summary>
+    /// "150%": the percentage to six significant digits, so the float's last bits (940 of 100 works out as 839.99994) do
+    /// not show as a run of digits.
+    /// </summary>
+    public static string ArmourText(float percent) => percent.ToString("G6", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>The armour picture for <paramref name="percent"/>: one per 100 %, the last for anything beyond.</summary>
     public static int ArmourPictureIndex(float percent, int count) =>

@@ -22,6 +22,7 @@ public sealed class HealthTests
     [InlineData(250f, 1, "150%")]
     [InlineData(150f, 0, "50%")]
     [InlineData(1000f, 8, "900%")]
+    [InlineData(940f, 8, "840%")]
     [InlineData(5000f, 9, "4900%")]
     public void Hit_points_above_the_maximum_show_as_armour_per_100_percent(float hp, int entry, string text)
     {

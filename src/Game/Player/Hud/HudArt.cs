@@ -247,7 +247,7 @@ public static class HudArt
                 break;
             case Bomb:
                 // A demolition charge: the block, two straps, the detonator with its lamp and a wire.
-                c.RoundRect(new Rect(8 * u, 26 * u, 48 * u, 26 * u), 3 * u, white);
+                c.RoundRect(new Rect(8 * u, 26 * u, 48 * u, 26 * u), 3 * u, new Color(0.86f, 0.8f, 0.58f));
                 c.RoundRect(new Rect(18 * u, 26 * u, 5 * u, 26 * u), 1 * u, new Color(0.3f, 0.32f, 0.3f));
                 c.RoundRect(new Rect(41 * u, 26 * u, 5 * u, 26 * u), 1 * u, new Color(0.3f, 0.32f, 0.3f));
                 c.RoundRect(new Rect(25 * u, 14 * u, 15 * u, 13 * u), 2 * u, new Color(0.78f, 0.8f, 0.78f));
