@@ -106,7 +106,8 @@ public class InputControl : ControlState
         if (pickTest is not null) pickTest.Changed += OnPickChanged;
     }
 
-    static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
+    /// <summary>A rectangle in fractions of the screen, in pixels of a screen of <paramref name="screen"/>.</summary>
+    internal static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
 
     protected override void OnFrame()
     {

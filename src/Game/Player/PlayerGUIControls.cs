@@ -30,13 +30,11 @@ public sealed class PlayerGUIControls : Behaviour
     protected override void OnStart()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
-        switchRect = ToPixels(switchRect, screen);
-        zoomRect = ToPixels(zoomRect, screen);
-        pickRect = ToPixels(pickRect, screen);
+        switchRect = InputControl.ToPixels(switchRect, screen);
+        zoomRect = InputControl.ToPixels(zoomRect, screen);
+        pickRect = InputControl.ToPixels(pickRect, screen);
         guiSkin ??= DefaultSkin();
     }
-
-    static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
 
     public void enablePickUp() => isPickable = true;
 

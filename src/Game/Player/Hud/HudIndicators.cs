@@ -86,7 +86,7 @@ public sealed class HudIndicators : Behaviour
         var target = Math.Clamp(moving * 0.65f + firing * 0.6f, 0f, 1f);
         Spread += (target - Spread) * MathF.Min(1f, dt * (target > Spread ? 18f : 7f));
         var aimed = player is { zoomed: true } || player is { dead: true };
-        CrosshairAlpha = MoveTowards(CrosshairAlpha, aimed ? 0f : 1f, dt * 8f);
+        CrosshairAlpha = Maths.MoveTowards(CrosshairAlpha, aimed ? 0f : 1f, dt * 8f);
 
         HitMarker = MathF.Max(0f, HitMarker - dt);
         if (GameScores.instance is { } scores)
@@ -105,7 +105,7 @@ public sealed class HudIndicators : Behaviour
 
         var low = player is { dead: false } p && p.maximumHitPoints > 0f && p.hitPoints < p.maximumHitPoints * LowHealth;
         var pulse = 0.75f + 0.25f * MathF.Sin(Clock.Time * 5f);
-        EdgeWarning = MoveTowards(EdgeWarning, low ? Strength(player!) * pulse : 0f, dt * 3f);
+        EdgeWarning = Maths.MoveTowards(EdgeWarning, low ? Strength(player!) * pulse : 0f, dt * 3f);
         if (edgeWarning is not null) edgeWarning.Color = Color.White with { A = EdgeWarning };
     }
 
@@ -128,7 +128,4 @@ public sealed class HudIndicators : Behaviour
         var local = p.Transform.InverseTransformDirection(from - p.Transform.Position);
         return MathF.Atan2(local.X, local.Z) * Maths.Rad2Deg;
     }
-
-    static float MoveTowards(float value, float target, float step) =>
-        MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
 }
