@@ -63,7 +63,7 @@ public static class MissionPanels
         control.Map = map.Panel;
 
         var shop = level.Get<ShopProducts>() ?? level.Add<ShopProducts>();
-        var recovery = RecoveryPanel.Build(ui, level, hud.Health, shop);
+        var recovery = RecoveryPanel.Build(ui, level, hud.Health!, shop);
         control.HealthRecoveryDialog = recovery;
         return new Parts(canvas, play, hud, map, recovery);
     }

@@ -11,7 +11,7 @@ namespace Commando.Game;
 /// or crouch); zoom and reload, off for the knife; the silencer with its rounds left; and the bomb timer once a countdown
 /// runs. The loop runs while the panel is shown and starts again each time it is shown.
 /// </summary>
-public sealed class GUIUpdatePlayMode : Behaviour
+public sealed class GUIUpdatePlayMode : Behaviour, IPointerEnter
 {
     public const float RefreshInterval = 0.3f;
 
@@ -163,6 +163,9 @@ public sealed class GUIUpdatePlayMode : Behaviour
 
     /// <summary>The time the countdown shows: its seconds and minutes clocks.</summary>
     public static float TimerSeconds(CountDown clock) => (clock.secondClock?.value ?? 0) + (clock.minutClock?.value ?? 0) * 60f;
+
+    /// <summary>A pointer coming onto the panel (onto any of its pieces) is written to the log.</summary>
+    public void OnPointerEnter(Pointer pointer) => Log.Info("hovering...");
 
     void ShowIcon(int index)
     {

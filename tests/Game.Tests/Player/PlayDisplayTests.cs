@@ -110,6 +110,16 @@ public sealed class PlayDisplayTests
     }
 
     [Fact]
+    public void A_pointer_coming_onto_the_panel_is_logged()
+    {
+        using var mission = Mission();
+        var reload = mission.Display.btn_reload!.Object.Get<UiComponent>()!.ScreenRect;
+        mission.Engine.Inject(InputEvent.PointerMove(reload.Center.X, 720f - reload.Center.Y));
+        mission.Engine.Frames();
+        Assert.True(mission.Engine.Logged("hovering..."));
+    }
+
+    [Fact]
     public void A_running_countdown_shows_on_the_bomb_timer()
     {
         using var mission = Mission();

@@ -31,7 +31,7 @@ internal static class TestMissionScene
         var player = GameRig.Build(Vector3.Zero, 0f, WeaponLoadout.Of(2, 1, 2, 4, 5)).Player;
         var mission = MissionRig.Build();
         mission.Level.Add<TestMissionKeys>().player = player;
-        mission.Panels.Hud.Bombs.total = 2;
+        mission.Panels.Hud.Bombs!.total = 2;
         mission.Panels.Map.View.area = new Rect(-Half, -Half, Half * 2f, Half * 2f);
         HudStyle.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.Top, new Vector2(0f, -130f), new Vector2(520f, 44f), UiRect.Top),
             "F2 silenced rounds  F3 sentry hit  F4 low health  F5 shot\nF6 kill  F7 head shot  F8 lethal hit  F9 clear  F10 map",

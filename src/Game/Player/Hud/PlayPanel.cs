@@ -28,10 +28,12 @@ public static class PlayPanel
     /// <param name="Level">The object with the mission's button receiver (<see cref="GUIEvents"/>); null outside a mission.</param>
     /// <param name="Touch">The touch layout instead of the desktop's.</param>
     /// <param name="BombTotal">The bombs the mission counts to; the counter shows while this or the count carried is above 0.</param>
-    public sealed record Setup(SceneObject? Level, bool Touch, int BombTotal = 0);
+    /// <param name="Instruments">The radar, health, bombs and notices; a scene with its own board there leaves them out.</param>
+    public sealed record Setup(SceneObject? Level, bool Touch, int BombTotal = 0, bool Instruments = true);
 
-    public sealed record Parts(SceneObject Panel, GUIUpdatePlayMode Display, HealthScript Health, Inventory Bombs, HudIndicators Indicators,
-        PickupNotices Notices, RadarView Radar, Camera RadarCamera);
+    /// <summary>What was built; the instruments are null when the setup left them out.</summary>
+    public sealed record Parts(SceneObject Panel, GUIUpdatePlayMode Display, HudIndicators Indicators, HealthScript? Health, Inventory? Bombs,
+        PickupNotices? Notices, RadarView? Radar, Camera? RadarCamera);
 
     public static Parts Build(SceneObject canvas, Setup setup)
     {
@@ -52,13 +54,22 @@ public static class PlayPanel
         Ui.Element(panel, "Crosshair", UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(96f, 96f))).Object.Add(new CrosshairView { indicators = indicators });
 
         var t = setup.Touch;
-        var (radar, radarCamera) = Radar(panel, player, t ? new Vector2(16f, -16f) : new Vector2(20f, -20f), t ? 170f : RadarSize);
-        var health = Vitals(panel, home, t ? UiRect.At(UiRect.TopLeft, new Vector2(200f, -16f), VitalsSize, UiRect.TopLeft)
-            : UiRect.At(UiRect.BottomLeft, new Vector2(20f, 20f), VitalsSize, UiRect.BottomLeft));
-        var notices = Ui.Element(panel, "Notices", t ? UiRect.At(UiRect.TopLeft, new Vector2(206f, -176f), new Vector2(300f, 130f), UiRect.TopLeft)
-            : UiRect.At(UiRect.BottomLeft, new Vector2(26f, 132f), new Vector2(300f, 130f), UiRect.BottomLeft)).Object.Add<PickupNotices>();
-        var bombs = Bombs(panel, home, setup.BombTotal, t ? UiRect.At(UiRect.TopLeft, new Vector2(200f, -124f), BombsSize, UiRect.TopLeft)
-            : UiRect.At(UiRect.TopLeft, new Vector2(20f, -20f - RadarSize - 10f), BombsSize, UiRect.TopLeft));
+        (RadarView? Radar, Camera? Camera) radar = default;
+        HealthScript? health = null;
+        PickupNotices? notices = null;
+        Inventory? bombs = null;
+        if (setup.Instruments)
+        {
+            radar = Radar(panel, player, t ? new Vector2(16f, -16f) : new Vector2(20f, -20f), t ? 170f : RadarSize);
+            health = Vitals(panel, home, t ? UiRect.At(UiRect.TopLeft, new Vector2(200f, -16f), VitalsSize, UiRect.TopLeft)
+                : UiRect.At(UiRect.BottomLeft, new Vector2(20f, 20f), VitalsSize, UiRect.BottomLeft));
+            notices = Ui.Element(panel, "Notices", t ? UiRect.At(UiRect.TopLeft, new Vector2(206f, -176f), new Vector2(300f, 130f), UiRect.TopLeft)
+                : UiRect.At(UiRect.BottomLeft, new Vector2(26f, 132f), new Vector2(300f, 130f), UiRect.BottomLeft)).Object.Add<PickupNotices>();
+            bombs = Bombs(panel, home, setup.BombTotal, t ? UiRect.At(UiRect.TopLeft, new Vector2(200f, -124f), BombsSize, UiRect.TopLeft)
+                : UiRect.At(UiRect.TopLeft, new Vector2(20f, -20f - RadarSize - 10f), BombsSize, UiRect.TopLeft));
+        }
+        // Outside a mission nothing else says when the on-screen stick shows.
+        if (setup.Level is null) panel.Add<StickVisibility>();
         Timer(panel, display);
         Weapon(panel, display, t ? UiRect.At(UiRect.TopRight, new Vector2(-16f, -112f), WeaponSize, UiRect.TopRight)
             : UiRect.At(UiRect.BottomRight, new Vector2(-20f, 20f), WeaponSize, UiRect.BottomRight), t ? player : null);
@@ -66,7 +77,7 @@ public static class PlayPanel
         var buttons = new Buttons(panel, player, setup.Level, t);
         if (t) TouchButtons(buttons, display);
         else DesktopButtons(buttons, display);
-        return new Parts(panel, display, health, bombs, indicators, notices, radar, radarCamera);
+        return new Parts(panel, display, indicators, health, bombs, notices, radar.Radar, radar.Camera);
     }
 
     static readonly Vector2 VitalsSize = new(280f, 100f);
@@ -226,11 +237,15 @@ public static class PlayPanel
         display.btn_Silencer = Silencer(b, UiRect.At(UiRect.BottomRight, new Vector2(-20f - 6f * (chip.X + 6f), 20f + WeaponSize.Y + 10f),
             new Vector2(84f, chip.Y), UiRect.BottomRight));
 
-        Vector2 top = new(64f, 72f);
-        b.Click("Pause", UiRect.At(UiRect.TopRight, new Vector2(-20f, -20f), top, UiRect.TopRight), HudArt.Pause, "Pause", GameActions.Pause,
-            nameof(GUIEvents.Pause));
-        b.Click("Map", UiRect.At(UiRect.TopRight, new Vector2(-90f, -20f), top, UiRect.TopRight), HudArt.Map, "Map", GameActions.Map,
-            nameof(GUIEvents.ShowMap), true);
+        // Pause and map belong to a mission.
+        if (b.Level is not null)
+        {
+            Vector2 top = new(64f, 72f);
+            b.Click("Pause", UiRect.At(UiRect.TopRight, new Vector2(-20f, -20f), top, UiRect.TopRight), HudArt.Pause, "Pause", GameActions.Pause,
+                nameof(GUIEvents.Pause));
+            b.Click("Map", UiRect.At(UiRect.TopRight, new Vector2(-90f, -20f), top, UiRect.TopRight), HudArt.Map, "Map", GameActions.Map,
+                nameof(GUIEvents.ShowMap), true);
+        }
 
         // The context prompts, under the crosshair.
         display.btn_taptopick = Prompt(b, "Pick Up", -82f, HudArt.Pick, "Pick up", GameActions.Use, hold: true).Object;
@@ -329,8 +344,11 @@ public static class PlayPanel
         b.Hold("Run", BottomRight(-330f, 160f, 100f), HudArt.Run, "Run", GameActions.Sprint, nameof(InputControl.RunDown), nameof(InputControl.RunUp));
         display.btn_Silencer = Silencer(b, TopRight(-16f, -236f, 92f));
 
-        b.Click("Pause", TopRight(-16f, -16f, 88f), HudArt.Pause, "", GameActions.Pause, nameof(GUIEvents.Pause));
-        b.Click("Map", TopRight(-116f, -16f, 88f), HudArt.Map, "", GameActions.Map, nameof(GUIEvents.ShowMap), true);
+        if (b.Level is not null)
+        {
+            b.Click("Pause", TopRight(-16f, -16f, 88f), HudArt.Pause, "", GameActions.Pause, nameof(GUIEvents.Pause));
+            b.Click("Map", TopRight(-116f, -16f, 88f), HudArt.Map, "", GameActions.Map, nameof(GUIEvents.ShowMap), true);
+        }
 
         var pick = b.Hold("Pick Up", BottomRight(-170f, 330f, 120f), HudArt.Pick, "Pick up", GameActions.Use,
             nameof(InputControl.PickUpDown), nameof(InputControl.PickupUp));
