@@ -12,7 +12,7 @@ public sealed class RadarCamera : Behaviour
     {
         if (player is not { } p || !p.Object.Exists()) return;
         var at = p.Position;
-        Transform.Position = new System.Numerics.Vector3(at.X, Transform.Position.Y, at.Z);
+        Transform.Position = at with { Y = Transform.Position.Y };
         Transform.Rotation = p.Rotation;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Commando.Engine;
 using Commando.Kit;
 
@@ -30,7 +31,7 @@ public sealed class pickUpButton : Behaviour
     {
         if (playerCamera is not { } eye || !eye.Object.Exists()) return;
         Transform.LookAt(eye.Position);
-        dist = System.Numerics.Vector3.Distance(Transform.Position, eye.Position);
+        dist = Vector3.Distance(Transform.Position, eye.Position);
         button?.SetActive(dist < ShowDistance);
         if (Input.GetPointerDown(PointerButton.Left) || TouchBegan()) Press();
     }
@@ -63,10 +64,10 @@ public sealed class pickUpButton : Behaviour
     }
 
     /// <summary>Where the press landed: a finger, the free pointer, or the middle of the screen while the cursor is locked.</summary>
-    static System.Numerics.Vector2 PressPosition()
+    static Vector2 PressPosition()
     {
         foreach (var touch in Input.Touches)
             if (touch.Phase == TouchPhase.Began) return touch.Position;
-        return Input.CursorLocked ? new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f) : Input.PointerPosition;
+        return Input.CursorLocked ? new Vector2(Screen.Width / 2f, Screen.Height / 2f) : Input.PointerPosition;
     }
 }
