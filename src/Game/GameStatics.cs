@@ -52,6 +52,8 @@ public sealed class GameStatics : EngineSystem
         GUIUpdatePlayMode.instance = null;
         StartScenceManager.instance = null;
         MenuGUIManager.instance = null;
+        HealthScript.instance = null;
+        PickupNotices.instance = null;
         ResetScene();
     }
 
@@ -62,5 +64,7 @@ public sealed class GameStatics : EngineSystem
         InputControl.isPickable = false;
         CameraClimber.canClimb = false;
         CameraClimber.climbNow = false;
+        CameraClimber.climbsRunning = 0;
+        DrinkPickup.canPlaceBomb = false;
     }
 }

@@ -14,9 +14,13 @@ sealed class TestMission : IDisposable
     public const int DefaultScene = 4;
 
     public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
-        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null, Action<MissionRig.Parts>? configure = null)
+        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null, Action<MissionRig.Parts>? configure = null,
+        bool touch = false, int width = 1280, int height = 720)
     {
         Engine = new TestEngine(prefsPath: prefsPath);
+        Engine.Backend.ScreenWidth = width;
+        Engine.Backend.ScreenHeight = height;
+        Engine.Input.MouseAsTouch = touch;
         prefs?.Invoke(Engine.Runtime.PrefsStore);
         Engine.Register(scene, "mission", () =>
         {
@@ -41,6 +45,9 @@ sealed class TestMission : IDisposable
     public MissionCompletionHandler Completion => MissionCompletionHandler.instance!;
     public GHQCommunication Radio => GHQCommunication.instance!;
     public SoundSource Music => PlaySound.audioEffect!;
+    public GUIUpdatePlayMode Display => GUIUpdatePlayMode.instance!;
+    public HealthScript Health => HealthScript.instance!;
+    public Commando.Game.Inventory Bombs => Commando.Game.Inventory.instance!;
 
     /// <summary>Which of the five status panels are shown, in table order: play, stick, pause, cleared, failed.</summary>
     public string Panels =>
@@ -78,9 +85,8 @@ sealed class TestMission : IDisposable
         WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
 
         var mission = MissionRig.Build(start, withReviveOffer);
-        // Every optional panel, so the escape paths that close them can be tried.
+        // The cash dialog too, so the escape paths that close it can be tried (the rig has every other panel).
         mission.Control.CoinsDialog = Hidden("Coins");
-        mission.Control.HealthRecoveryDialog = Hidden("Health");
         return mission;
     }
 

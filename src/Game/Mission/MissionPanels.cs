@@ -4,16 +4,18 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// A mission's interface, on the "Mission Canvas": the play panel and stick shown while playing, and the pause, cleared,
-/// failed and revive panels and the map, each handed to the level controller and the score keeper it belongs to. The
-/// buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
+/// A mission's interface, on the "Mission Canvas": the play panel (<see cref="PlayPanel"/>: the heads-up display and the
+/// buttons of play, laid out for the desktop or for touch) and the stick shown while playing, and the pause, cleared,
+/// failed, revive and health recovery panels and the map, each handed to the level controller and the score keeper it
+/// belongs to. The buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
 /// </summary>
 public static class MissionPanels
 {
     public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.9f);
 
-    /// <summary>The canvas and its play panel; the other panels are reached through the controller.</summary>
-    public sealed record Parts(Canvas Canvas, SceneObject Play);
+    /// <summary>The canvas and its play panel with the display's parts, the map and the recovery offer; the other panels
+    /// are reached through the controller.</summary>
+    public sealed record Parts(Canvas Canvas, SceneObject Play, PlayPanel.Parts Hud, MapPanel.Parts Map, SceneObject Recovery);
 
     public static Parts Build(SceneObject level, LevelControl control, GameScores scores, bool reviveOffer,
         MissionCompletionHandler? completion = null, VideoAd? video = null)
@@ -21,12 +23,13 @@ public static class MissionPanels
         var canvas = Ui.Canvas("Mission Canvas");
         var ui = canvas.Object;
 
-        var play = Ui.Element(ui, "Play Panel", UiRect.Stretch()).Object;
-        Button(play, "Pause Button", UiRect.At(UiRect.TopRight, new Vector2(-24, -24), new Vector2(140, 56), UiRect.TopRight), "Pause", level,
-            nameof(GUIEvents.Pause));
+        var hud = PlayPanel.Build(ui, new PlayPanel.Setup(level, Input.State.MouseAsTouch));
+        var play = hud.Panel;
         control.playDialog = play;
-        control.joystick = Ui.Panel(ui, "Stick", UiRect.At(UiRect.BottomLeft, new Vector2(60, 60), new Vector2(180, 180), UiRect.BottomLeft),
-            new Color(1f, 1f, 1f, 0.12f)).Object;
+        // The stick itself is the engine's on-screen control; this element only says when it shows.
+        var stick = Ui.Element(ui, "Stick", UiRect.At(UiRect.BottomLeft, new Vector2(60, 60), new Vector2(180, 180), UiRect.BottomLeft)).Object;
+        stick.Add<StickVisibility>();
+        control.joystick = stick;
 
         var pause = Dialog(ui, "Pause Panel", "Paused");
         scores.PasueCashText = Ui.Label(pause, "Cash", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(400, 40)), "", 28);
@@ -76,11 +79,13 @@ public static class MissionPanels
             completion.Welldonetext = banner.Object;
         }
 
-        var map = Ui.Panel(ui, "Map", UiRect.Stretch(80, 80, 80, 80), new Color(0.1f, 0.16f, 0.12f, 0.92f)).Object;
-        Ui.Label(map, "Title", UiRect.Stretch(0, 0, 0, 0), "Map (tap or Esc to close)", 30);
-        map.SetActive(false);
-        control.Map = map;
-        return new Parts(canvas, play);
+        var map = MapPanel.Build(ui, ui);
+        control.Map = map.Panel;
+
+        var shop = level.Get<ShopProducts>() ?? level.Add<ShopProducts>();
+        var recovery = RecoveryPanel.Build(ui, level, hud.Health!, shop);
+        control.HealthRecoveryDialog = recovery;
+        return new Parts(canvas, play, hud, map, recovery);
     }
 
     /// <summary>The revive video as the stand-in plays it: the "video" with its progress, the reward's countdown and Skip.</summary>

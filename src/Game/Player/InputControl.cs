@@ -106,7 +106,8 @@ public class InputControl : ControlState
         if (pickTest is not null) pickTest.Changed += OnPickChanged;
     }
 
-    static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
+    /// <summary>A rectangle in fractions of the screen, in pixels of a screen of <paramref name="screen"/>.</summary>
+    internal static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
 
     protected override void OnFrame()
     {
@@ -222,7 +223,7 @@ public class InputControl : ControlState
         var keys = bindings ??= InputBindings.For(Runtime);
         mouseWheel = input.GetAxis(InputMap.MouseScrollWheel);
         fireModePress = keys.WentDown(input, GameActions.FireMode);
-        jumpHold = keys.IsHeld(input, GameActions.Jump);
+        jumpHold = keys.IsHeld(input, GameActions.Jump) || jumpButtonHeld;
         leanLeftHold = keys.IsHeld(input, GameActions.LeanLeft);
         leanRightHold = keys.IsHeld(input, GameActions.LeanRight);
         helpPress = keys.WentDown(input, GameActions.Help);
@@ -240,6 +241,7 @@ public class InputControl : ControlState
     }
 
     InputBindings? bindings;
+    bool jumpButtonHeld;
 
     public void FireDown() => fireHold = true;
     public void FireUp() => fireHold = false;
@@ -255,6 +257,10 @@ public class InputControl : ControlState
     public void PickupUp() => useHold = false;
     public void SelectNextDown() => selectNextPress = true;
     public void SelectNextUp() => selectNextPress = false;
+
+    /// <summary>The touch layout's jump button: held with the jump key's own hold, so either one jumps.</summary>
+    public void JumpDown() => jumpButtonHeld = jumpHold = true;
+    public void JumpUp() => jumpButtonHeld = false;
 
     /// <summary>
     /// <paramref name="rect"/> moved (not resized) onto the screen: past the right edge it is pulled back, then a negative

@@ -1,27 +1,30 @@
+using System.Globalization;
 using Commando.Engine;
 
 namespace Commando.Game;
 
-/// <summary>
-/// Stand-in until the pickups land: the bombs the player carries, as far as the mission goals read them
-/// (<see cref="bombs"/>, for mission 5's goal). The real one counts pickups and plantings and shows the count.
-/// </summary>
+/// <summary>The bombs the player carries in this mission, shown as "carried / total" when there is a counter.</summary>
 public sealed class Inventory : Behaviour
 {
-    /// <summary>The count the mission starts with; −1 means none.</summary>
+    /// <summary>The count never passes this: at 7 a further bomb is not taken.</summary>
+    public const int MostBombs = 7;
+
+    /// <summary>The starting count; −1 for none.</summary>
     public int bomb = -1;
 
+    /// <summary>The mission's target count, shown beside the count carried.</summary>
     public int total = 6;
+
+    public Label? counter;
 
     public static Inventory? instance;
 
-    /// <summary>The bombs carried now.</summary>
     public int bombs { get; set; }
 
     protected override void OnCreate()
     {
+        bombs = bomb == -1 ? 0 : bomb;
         instance = this;
-        bombs = Math.Max(0, bomb);
     }
 
     protected override void OnDestroyed()
@@ -29,7 +32,25 @@ public sealed class Inventory : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void AddBomb() => bombs++;
+    protected override void OnFrame()
+    {
+        if (counter is not null) counter.Text = CounterText(bombs, total);
+    }
 
-    public void RemoveBomb() => bombs--;
+    public static string CounterText(int bombs, int total) =>
+        bombs.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One more bomb, unless seven are carried already.</summary>
+    public void AddBomb()
+    {
+        if (bombs > MostBombs - 1) return;
+        bombs += 1;
+        Log.Info("bombs = " + bombs.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One bomb fewer; the count never goes below 0.</summary>
+    public void RemoveBomb()
+    {
+        if (bombs > 0) bombs -= 1;
+    }
 }

@@ -52,7 +52,7 @@ public static class PlayerRig
         var look = kitView ? root.Add(new MouseLook { body = player.Transform, controls = state, rotationX = yaw }) : null;
 
         var eye = new SceneObject("Main Camera", root) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
-        var camera = eye.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f });
+        var camera = eye.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f, CullingMask = Layers.WorldView });
         eye.Add<Listener>();
         var gun = new SceneObject("Weapons", eye) { Tag = Tags.Gun, Layer = Layers.Player };
         var sights = eye.Add(new IronSights { viewCamera = camera, controls = state, player = character, walker = walker, look = look, gunObj = gun });

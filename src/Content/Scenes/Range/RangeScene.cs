@@ -58,6 +58,9 @@ public static class RangeScene
 
         var rig = GameRig.Build(Start, 0f, WeaponLoadout.All);
         rig.Player.Add<RangeBoard>();
+        // The range has no mission panels; the touch layout still needs the buttons of play.
+        if (Input.State.MouseAsTouch)
+            PlayPanel.Build(Ui.Canvas("Touch Canvas", sortOrder: 10).Object, new PlayPanel.Setup(null, Touch: true, Instruments: false));
         rig.Player.Add<BackToMenu>();
         SceneSound.Add(musicVolume: 0f);
     }

@@ -66,6 +66,7 @@ public static class GameClips
         LandClip(),
         .. ChargeClips.All(),
         .. MissionClips.Build(),
+        .. HudClips.All,
     ];
 
     /// <summary>

@@ -148,9 +148,13 @@ public static class WeaponModels
         Box(r, Gunmetal, new(0f, -0.05f, 0.07f), new(0.03f, 0.05f, 0.06f));
     }
 
+    /// <summary>The object under a model that holds the hand and sleeve (left out of pictures of the weapon alone).</summary>
+    public const string HandName = "Hand";
+
     /// <summary>A gloved hand on the grip and the sleeve behind it, so the weapon is held, not floating.</summary>
-    static void Hand(SceneObject r)
+    static void Hand(SceneObject root)
     {
+        var r = new SceneObject(root.Runtime, HandName, root) { Layer = root.Layer };
         Box(r, Glove, new(0.006f, -0.03f, -0.005f), new(0.05f, 0.06f, 0.07f), new(-14f, 0f, 0f));
         Cylinder(r, Sleeve, new(0.03f, -0.09f, -0.16f), 0.075f, 0.26f, along: true, tilt: new(-28f, -12f, 0f));
     }
