@@ -24,15 +24,22 @@ public static class Launcher
             }
         }
 
+        var prefsPath = options.PrefsPath ?? DataPaths.DefaultPrefsPath;
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend(options.Width, options.Height);
         else
         {
+            // The window opens as the player set it up, unless the command line says otherwise.
+            var display = SettingsInForce.ModeOf(new PlayerSettings(PlayerSettings.PathBeside(prefsPath)));
+            if (options.WindowGiven) display = display with { Fullscreen = options.Fullscreen, Width = options.Width, Height = options.Height };
             var window = RaylibBackend.TryCreate(new RaylibOptions
             {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
+                Width = display.Width,
+                Height = display.Height,
+                Fullscreen = display.Fullscreen,
+                VSync = display.VSync,
+                Antialiasing = display.Antialiasing,
+                RenderScale = display.RenderScale,
                 ScreenshotAt = options.ScreenshotPath is not null ? options.Seconds : null,
                 ScreenshotPath = options.ScreenshotPath,
             }, out var problem);
@@ -48,7 +55,7 @@ public static class Launcher
         using (var runtime = new Runtime(backend, new RuntimeOptions
         {
             Seed = options.Seed,
-            PrefsPath = options.PrefsPath ?? DataPaths.DefaultPrefsPath,
+            PrefsPath = prefsPath,
             LogPath = options.LogPath,
         }))
         {
