@@ -17,7 +17,7 @@ public static class Campaign
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SceneIndex.Loading, "loading", PlaceholderScenes.BuildLoading, "the loading screen");
-        scenes.Register(SceneIndex.Menu, "menu", PlaceholderScenes.BuildMenu, "the main menu");
+        scenes.Register(SceneIndex.Menu, "menu", MenuScene.Build, "the main menu");
         scenes.Register(SandboxScene, "sandbox", Content.SandboxScene.Build, "the drawing and input sandbox");
         scenes.Register(RangeScene, "range", Content.RangeScene.Build, "the firing range for the first-person kit");
         scenes.Register(TestMissionScene, "testmission", Content.TestMissionScene.Build, "the level flow on a bare mission");

@@ -44,8 +44,9 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>The item with the focus, while a scope is in charge.</summary>
-    public INavigable? Focused => ActiveScope is not null ? focused : null;
+    /// <summary>The item with the focus, while it belongs to the scope in charge.</summary>
+    public INavigable? Focused =>
+        focused is UiComponent part && part.Exists() && ActiveScope is { } scope && OwningScope(part.Object) == scope ? focused : null;
 
     /// <summary>
     /// True while Escape belongs to the interface this frame (the scope in charge goes back with it, or a key is being
@@ -166,7 +167,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The item to go to from <paramref name="from"/>: among those whose centre lies that way, the one nearest along the
-    /// direction, with a sideways gap (beyond any overlap of the two) counting three times as much.
+    /// direction, with a sideways gap (beyond any overlap of the two) counting five times as much, so an item in line wins over a
+    /// nearer one off to the side.
     /// </summary>
     INavigable? Neighbour(FocusScope scope, INavigable from, NavDirection direction)
     {
@@ -191,7 +193,7 @@ public sealed partial class UiSystem
             var gap = vertical
                 ? MathF.Max(0f, MathF.Max(a.X - b.XMax, b.X - a.XMax))
                 : MathF.Max(0f, MathF.Max(a.Y - b.YMax, b.Y - a.YMax));
-            var score = along + gap * 3f;
+            var score = along + gap * 5f;
             if (score < bestScore)
             {
                 bestScore = score;

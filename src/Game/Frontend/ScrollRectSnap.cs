@@ -118,9 +118,9 @@ public sealed class ScrollRectSnap : Behaviour
         var elasticity = scroll.Elasticity;
         if (LerpH)
         {
-            var position = Maths.Lerp(Horizontal, targetH, scrollSpeed * scrollSpeedLst * elasticity);
-            Horizontal = position;
-            if (Maths.Approximately(position, targetH) || MathF.Abs(position - targetH) < Arrived)
+            Horizontal = Maths.Lerp(Horizontal, targetH, scrollSpeed * scrollSpeedLst * elasticity);
+            // Read back: a strip not laid out yet does not move, and the move waits for it.
+            if (Near(Horizontal, targetH))
             {
                 Horizontal = targetH;
                 scrollSpeedLst = 1f;
@@ -129,9 +129,8 @@ public sealed class ScrollRectSnap : Behaviour
         }
         if (LerpV)
         {
-            var position = Maths.Lerp(Vertical, targetV, scrollSpeed * elasticity);
-            Vertical = position;
-            if (Maths.Approximately(position, targetV) || MathF.Abs(position - targetV) < Arrived)
+            Vertical = Maths.Lerp(Vertical, targetV, scrollSpeed * elasticity);
+            if (Near(Vertical, targetV))
             {
                 Vertical = targetV;
                 LerpV = false;
@@ -148,6 +147,8 @@ public sealed class ScrollRectSnap : Behaviour
         var nearest = FindNearest(Horizontal, points);
         index = (int)MathF.Ceiling((1f - points[nearest]) / stepSize - Arrived);
     }
+
+    static bool Near(float a, float b) => Maths.Approximately(a, b) || MathF.Abs(a - b) < Arrived;
 
     /// <summary>The index of the element nearest <paramref name="value"/> (the first of equals; 0 for an empty array).</summary>
     public static int FindNearest(float value, float[] array)

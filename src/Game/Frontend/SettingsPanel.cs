@@ -26,10 +26,9 @@ public static class SettingsPanel
     /// <param name="escapeGoesBack">Escape closes it too (over a mission); in the menu Escape asks to quit instead.</param>
     public static SettingsMenu Build(SceneObject parent, Action close, bool escapeGoesBack)
     {
-        var (panel, scope) = FrontendUi.Dialog(parent, "Settings Panel", Size, "", escapeGoesBack);
-        var root = panel.Object;
+        var (shown, root, scope) = FrontendUi.Dialog(parent, "Settings Panel", Size, "", escapeGoesBack);
         scope.Back += close;
-        var menu = root.Add<SettingsMenu>();
+        var menu = shown.Add<SettingsMenu>();
 
         Ui.Label(root, "Title", UiRect.At(UiRect.TopLeft, new Vector2(40, -24), new Vector2(400, 52), UiRect.TopLeft), "SETTINGS", 40,
             TextAlign.Left, FrontendUi.Accent);

@@ -43,8 +43,9 @@ public static class ShopPanel
     /// <param name="escapeCloses">Escape closes it too (over a mission); in the menu Escape asks to quit instead.</param>
     public static Parts Build(SceneObject parent, Action close, bool escapeCloses)
     {
-        var (panel, scope) = FrontendUi.Dialog(parent, "Shop Panel", Size, "", escapeCloses);
-        var shop = panel.Object;
+        var dialog = FrontendUi.Dialog(parent, "Shop Panel", Size, "", escapeCloses);
+        var shop = dialog.Box;
+        var scope = dialog.Scope;
         scope.Back += close;
 
         Ui.Label(shop, "Title", UiRect.At(UiRect.TopLeft, new Vector2(36, -22), new Vector2(200, 52), UiRect.TopLeft), "SHOP", 40,
@@ -53,7 +54,7 @@ public static class ShopPanel
             TextAlign.Left, FrontendUi.TextColor);
         shop.Add(new ShopCash { label = cash });
 
-        var products = shop.Add(new ShopProducts
+        var products = dialog.Root.Add(new ShopProducts
         {
             items = DefaultItems(),
             upgrades = DefaultUpgrades(),
@@ -61,7 +62,7 @@ public static class ShopPanel
             coinSound = FrontendClips.CoinClip,
             refusalSound = FrontendClips.RefusalClip,
         });
-        var locks = shop.Add(new ShopLockManager { itemsSprite = ShopIcons.ItemsBackground, upgradesSprite = ShopIcons.UpgradesBackground });
+        var locks = dialog.Root.Add(new ShopLockManager { itemsSprite = ShopIcons.ItemsBackground, upgradesSprite = ShopIcons.UpgradesBackground });
         locks.sp = products;
 
         var itemsTab = FrontendUi.Button(shop, "Items Tab", UiRect.At(UiRect.Top, new Vector2(-110, -26), new Vector2(200, 50), UiRect.Top), "Items",
@@ -87,7 +88,7 @@ public static class ShopPanel
         products.upgradesSnap = upgradesSnap;
         locks.upgradesPrice = upgradePrices;
         products.upgradesText = Description(upgradesPage);
-        shop.Add(new UpgradeLevels { labels = levels, shop = products });
+        dialog.Root.Add(new UpgradeLevels { labels = levels, shop = products });
         upgradesPage.SetActive(false);
         locks.items = itemsPage;
         locks.upgrades = upgradesPage;
@@ -110,9 +111,9 @@ public static class ShopPanel
             return true;
         };
 
-        var dialog = CashDialog(shop, products, escapeCloses);
-        products.BuyCoinsDialog = dialog;
-        return new Parts(shop, products, locks, scope, buy, dialog);
+        var cashDialog = CashDialog(shop, products, escapeCloses);
+        products.BuyCoinsDialog = cashDialog;
+        return new Parts(dialog.Root, products, locks, scope, buy, cashDialog);
     }
 
     static SceneObject Highlight(SceneObject tab)
@@ -138,7 +139,7 @@ public static class ShopPanel
         var view = Ui.ScrollView(page, name, UiRect.At(UiRect.Center, new Vector2(0, 24), StripSize), contentSize, horizontal: true, vertical: false);
         if (view.Object.Get<Panel>() is { } back) back.Color = Color.Clear;
         view.WheelSensitivity = 0f;
-        var snap = view.Object.Add(new ScrollRectSnap { screens = count });
+        var snap = view.Object.Add(new ScrollRectSnap { screens = count, snapInV = false });
         view.Dragged += _ => snap.OnDrag();
         view.DragEnded += _ => snap.DragEnd();
 
@@ -176,8 +177,7 @@ public static class ShopPanel
 
     static SceneObject CashDialog(SceneObject shop, ShopProducts products, bool escapeCloses)
     {
-        var (panel, scope) = FrontendUi.Dialog(shop, "Cash Dialog", new Vector2(540, 320), "Not enough cash", escapeCloses);
-        var dialog = panel.Object;
+        var (root, dialog, scope) = FrontendUi.Dialog(shop, "Cash Dialog", new Vector2(540, 320), "Not enough cash", escapeCloses, veil: 0.4f);
         scope.Back += () => products.UpdateCoinStatus(false);
         Ui.Label(dialog, "Balance Caption", UiRect.At(UiRect.Center, new Vector2(-70, 40), new Vector2(220, 40)), "Your cash:", 28,
             TextAlign.Right, FrontendUi.TextColor);
@@ -188,6 +188,6 @@ public static class ShopPanel
         var ok = FrontendUi.Button(dialog, "OK Button", UiRect.At(UiRect.Bottom, new Vector2(0, 28), new Vector2(200, 60), UiRect.Bottom), "OK",
             () => products.UpdateCoinStatus(false));
         scope.FirstFocus = ok;
-        return dialog;
+        return root;
     }
 }
