@@ -38,10 +38,14 @@ internal sealed class TestMissionKeys : Behaviour
         if (headshot) scores.headshots++;
     }
 
-    /// <summary>What the goal keeper does when the goals are met: the final status, the latch, the completion flag.</summary>
+    /// <summary>
+    /// What the goal keeper does when the goals are met: the final status, the latch, the completion flag, and, standing
+    /// in for a mission's scene (2 to 9), the next mission opened ("Level" and the build index).
+    /// </summary>
     static void Clear(LevelControl control)
     {
         control.LatchedStatusChange(GameStatus.Clear);
         if (MissionCompletionHandler.instance is { } handler) handler.complete = true;
+        if (Scenes.ActiveIndex is >= SceneIndex.FirstMission and < SceneIndex.LastMission) Prefs.SetInt(PrefKeys.Level(Scenes.ActiveIndex), 1);
     }
 }
