@@ -50,7 +50,7 @@ public static class ShopPanel
 
         Ui.Label(shop, "Title", UiRect.At(UiRect.TopLeft, new Vector2(36, -22), new Vector2(200, 52), UiRect.TopLeft), "SHOP", 40,
             TextAlign.Left, FrontendUi.Accent);
-        var cash = Ui.Label(shop, "Cash", UiRect.At(UiRect.TopLeft, new Vector2(200, -30), new Vector2(260, 40), UiRect.TopLeft), "", 28,
+        var cash = Ui.Label(shop, "Cash", UiRect.At(UiRect.BottomLeft, new Vector2(40, 40), new Vector2(320, 40), UiRect.BottomLeft), "", 30,
             TextAlign.Left, FrontendUi.TextColor);
         shop.Add(new ShopCash { label = cash });
 
@@ -163,8 +163,9 @@ public static class ShopPanel
                 color: FrontendUi.TextColor);
             levels[i] = Ui.Label(card.Object, "Level", UiRect.At(UiRect.Top, new Vector2(0, -200), new Vector2(200, 28), UiRect.Top), "", 19,
                 color: FrontendUi.DimText);
-            prices[i] = Ui.Label(card.Object, "Price", UiRect.At(UiRect.Bottom, new Vector2(0, 12), new Vector2(200, 40), UiRect.Bottom),
-                GameScores.CashText(products[i].productPrice), 27, color: FrontendUi.Accent);
+            // Tall enough for a reason in two lines ("Play a mission first") where a price takes one.
+            prices[i] = Ui.Label(card.Object, "Price", UiRect.At(UiRect.Bottom, new Vector2(0, 6), new Vector2(200, 58), UiRect.Bottom),
+                GameScores.CashText(products[i].productPrice), 26, color: FrontendUi.Accent);
         }
         snap.items = cards;
 

@@ -3,7 +3,8 @@ using Commando.Engine;
 
 namespace Commando.Game;
 
-/// <summary>Shows each upgrade card's current level out of the shop's top level, every frame.</summary>
+/// <summary>Shows each upgrade card's current level out of the shop's top level, every frame (nothing for a weapon the
+/// shop cannot upgrade here).</summary>
 public sealed class UpgradeLevels : Behaviour
 {
     /// <summary>One label per upgrade card, by card index.</summary>
@@ -16,6 +17,11 @@ public sealed class UpgradeLevels : Behaviour
         for (var i = 0; i < labels.Length; i++)
         {
             if (labels[i] is not { } label) continue;
+            if (shop.Unavailable(i, upgrade: true) is not null)
+            {
+                label.Text = "";
+                continue;
+            }
             var level = i == 0 ? profile.knifeDamageLevel : profile.magazineLevels[Math.Min(i - 1, profile.magazineLevels.Length - 1)];
             label.Text = "Level " + level.ToString(CultureInfo.InvariantCulture) + " of " + shop.maxLevels.ToString(CultureInfo.InvariantCulture);
         }
