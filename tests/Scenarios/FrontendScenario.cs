@@ -25,13 +25,7 @@ public sealed class FrontendScenario : IDisposable
     {
         var part = World.Find(path)?.Get<Button>() ?? throw new InvalidOperationException($"no button at {path}");
         Assert.True(part.Interactable, $"{path} cannot be clicked");
-        var centre = part.ScreenRect.Center;
-        engine.Inject(InputEvent.PointerMove(centre.X, engine.Backend.ScreenHeight - centre.Y));
-        engine.Frames();
-        engine.Inject(InputEvent.PointerDown());
-        engine.Frames();
-        engine.Inject(InputEvent.PointerUp());
-        engine.Frames();
+        engine.Click(part);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Commando.Content;
 using Commando.Engine;
 using Commando.Game;
@@ -12,17 +11,9 @@ namespace Commando.Window.Tests;
 /// </summary>
 public sealed class MenuMouseTests(ITestOutputHelper output)
 {
-    static bool HasXdotool => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+    static bool HasXdotool => XdotoolRunner.Installed;
 
-    static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit(10_000);
-        return text.Trim();
-    }
+    static string Xdotool(params string[] arguments) => XdotoolRunner.Run(arguments);
 
     /// <summary>A person's click at a point of the window (pixels from its top-left): move in, rest, press, hold, let go.</summary>
     static void Click(string window, int x, int y)

@@ -121,17 +121,7 @@ public sealed class ShopProducts : Behaviour
 
     void BuyItem(int card)
     {
-        if (Card(items, card) is not { } product || Profile is not { } profile) return;
-        if (Unavailable(card, upgrade: false) is { } reason)
-        {
-            UpdateStatus(reason, 1);
-            return;
-        }
-        if (Balance < product.productPrice)
-        {
-            UpdateCoinStatus(true);
-            return;
-        }
+        if (Card(items, card) is not { } product || Profile is not { } profile || Refused(card, upgrade: false, product)) return;
         profile.UpdateFromPlayer();
         switch (card)
         {
@@ -144,10 +134,7 @@ public sealed class ShopProducts : Behaviour
             default:
                 return;
         }
-        profile.UpdateIntoPlayer();
-        profile.UpdateIntoPrefs();
-        Charge(product.productPrice);
-        UpdateStatus(DoneText, 0);
+        Complete(profile, product.productPrice);
     }
 
     void BuyUpgrade(int card)
@@ -157,16 +144,7 @@ public sealed class ShopProducts : Behaviour
             LockManager?.UpdatePrices();
             return;
         }
-        if (Unavailable(card, upgrade: true) is { } reason)
-        {
-            UpdateStatus(reason, 1);
-            return;
-        }
-        if (Balance < product.productPrice)
-        {
-            UpdateCoinStatus(true);
-            return;
-        }
+        if (Refused(card, upgrade: true, product)) return;
         profile.UpdateFromPlayer();
         if (card > Ak47Upgrade)
         {
@@ -180,11 +158,30 @@ public sealed class ShopProducts : Behaviour
             return;
         }
         Upgrade(profile, card);
+        Complete(profile, product.productPrice);
+        LockManager?.UpdatePrices();
+    }
+
+    /// <summary>The card cannot be bought here (the status says why), or the cash is short (the cash dialog opens).</summary>
+    bool Refused(int card, bool upgrade, Product product)
+    {
+        if (Unavailable(card, upgrade) is { } reason)
+        {
+            UpdateStatus(reason, 1);
+            return true;
+        }
+        if (Balance >= product.productPrice) return false;
+        UpdateCoinStatus(true);
+        return true;
+    }
+
+    /// <summary>A purchase made: the profile to the kit and the store, the price charged, "Done!".</summary>
+    void Complete(PlayerProfile profile, float price)
+    {
         profile.UpdateIntoPlayer();
         profile.UpdateIntoPrefs();
-        Charge(product.productPrice);
+        Charge(price);
         UpdateStatus(DoneText, 0);
-        LockManager?.UpdatePrices();
     }
 
     ShopLockManager? LockManager => Get<ShopLockManager>();
@@ -249,10 +246,7 @@ public sealed class ShopProducts : Behaviour
     void Direct(Product[] list, ScrollRectSnap? strip, Func<PlayerProfile, bool> effect)
     {
         if (Profile is not { } profile || !effect(profile)) return;
-        profile.UpdateIntoPlayer();
-        profile.UpdateIntoPrefs();
-        if (strip is not null && Card(list, strip.index) is { } product) Charge(product.productPrice);
-        UpdateStatus(DoneText, 0);
+        Complete(profile, strip is not null && Card(list, strip.index) is { } product ? product.productPrice : 0f);
     }
 
     // ---- the status line and the cash dialog ----

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Commando.Content;
 using Commando.Engine;
 using Commando.Testing;
@@ -43,17 +42,7 @@ sealed class MenuFixture : IDisposable
     public T Find<T>(string path) where T : Component =>
         World.Find(path)?.Get<T>() ?? throw new InvalidOperationException($"nothing at {path}");
 
-    /// <summary>A real click at the centre of <paramref name="part"/>: the pointer moves there, presses and lets go.</summary>
-    public void Click(UiComponent part)
-    {
-        var centre = part.ScreenRect.Center;
-        Engine.Inject(InputEvent.PointerMove(centre.X, Engine.Backend.ScreenHeight - centre.Y));
-        Engine.Frames();
-        Engine.Inject(InputEvent.PointerDown());
-        Engine.Frames();
-        Engine.Inject(InputEvent.PointerUp());
-        Engine.Frames();
-    }
+    public void Click(UiComponent part) => Engine.Click(part);
 
     public void Press(Key key) => Engine.Tap(key);
 
@@ -64,8 +53,6 @@ sealed class MenuFixture : IDisposable
         Engine.Input.Gamepad.SetButton(button, false);
         Engine.Frames();
     }
-
-    public Vector2 Centre(UiComponent part) => part.ScreenRect.Center;
 
     public void Dispose() => Engine.Dispose();
 }

@@ -41,6 +41,7 @@ public sealed partial class RaylibBackend : IBackend, IAudioDeviceProvider
     double lastFrame = -1;
     Vector2 lastPointer = new(float.NaN);
     bool cursorLocked;
+    int skipMotion;
     bool padConnected;
     bool focused = true;
     bool timedShotTaken;
@@ -97,6 +98,8 @@ public sealed partial class RaylibBackend : IBackend, IAudioDeviceProvider
             if (cursorLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             lastPointer = new Vector2(float.NaN);
+            // Locking moves the pointer to the middle of the window; that jump is no motion of the player's.
+            skipMotion = 2;
         }
 
         var nowFocused = Raylib.IsWindowFocused();
@@ -124,7 +127,8 @@ public sealed partial class RaylibBackend : IBackend, IAudioDeviceProvider
         if (cursorLocked)
         {
             var motion = Raylib.GetMouseDelta();
-            if (motion != Vector2.Zero) input.Enqueue(InputEvent.PointerMotion(motion.X, -motion.Y));
+            if (skipMotion > 0) skipMotion--;
+            else if (motion != Vector2.Zero) input.Enqueue(InputEvent.PointerMotion(motion.X, -motion.Y));
         }
         else
         {
