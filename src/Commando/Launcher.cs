@@ -25,12 +25,13 @@ public static class Launcher
         }
 
         var prefsPath = options.PrefsPath ?? DataPaths.DefaultPrefsPath;
+        var settings = new PlayerSettings(PlayerSettings.PathBeside(prefsPath));
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend(options.Width, options.Height);
         else
         {
             // The window opens as the player set it up, unless the command line says otherwise.
-            var display = SettingsInForce.ModeOf(new PlayerSettings(PlayerSettings.PathBeside(prefsPath)));
+            var display = SettingsInForce.ModeOf(settings);
             if (options.WindowGiven) display = display with { Fullscreen = options.Fullscreen, Width = options.Width, Height = options.Height };
             var window = RaylibBackend.TryCreate(new RaylibOptions
             {
@@ -59,6 +60,7 @@ public static class Launcher
             LogPath = options.LogPath,
         }))
         {
+            PlayerSettings.Use(runtime, settings);
             Campaign.Register(runtime.SceneManager);
             runtime.InputState.MouseAsTouch = options.Touch;
             var start = ResolveScene(runtime.SceneManager, options.Scene, error);

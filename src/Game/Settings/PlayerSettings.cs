@@ -134,6 +134,9 @@ public sealed class PlayerSettings
     public static PlayerSettings For(Runtime runtime) =>
         PerRuntime.GetValue(runtime, static r => new PlayerSettings(r.PrefsStore.Path is { } prefs ? PathBeside(prefs) : null));
 
+    /// <summary>Makes <paramref name="settings"/> the running game's (the launcher read them to open the window).</summary>
+    public static void Use(Runtime runtime, PlayerSettings settings) => PerRuntime.AddOrUpdate(runtime, settings);
+
     /// <summary>Where the settings of a preference file at <paramref name="prefsPath"/> are kept.</summary>
     public static string PathBeside(string prefsPath) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(prefsPath))!, FileName);

@@ -19,6 +19,7 @@ public sealed class SettingsInForce : EngineSystem
 
     bool started;
     bool wasFocused = true;
+    bool? wasFullscreen;
     float master = -1f;
     float effects = -1f;
     float music = -1f;
@@ -65,11 +66,17 @@ public sealed class SettingsInForce : EngineSystem
             control.GameStatusChange(GameStatus.Pause);
         wasFocused = focused;
 
-        // F11 switches fullscreen behind the settings' back; the setting follows it.
-        if (Window is { } window && window.Mode.Fullscreen != settings.Fullscreen)
+        // F11 switches fullscreen behind the settings' back, and the setting follows it (a window the command line opened
+        // fullscreen is no change of the player's).
+        if (Window is { } window)
         {
-            settings.Fullscreen = window.Mode.Fullscreen;
-            settings.Save();
+            var fullscreen = window.Mode.Fullscreen;
+            if (wasFullscreen is { } before && before != fullscreen && settings.Fullscreen != fullscreen)
+            {
+                settings.Fullscreen = fullscreen;
+                settings.Save();
+            }
+            wasFullscreen = fullscreen;
         }
     }
 

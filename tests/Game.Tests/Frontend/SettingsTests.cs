@@ -281,4 +281,22 @@ public sealed class SettingsTests : IDisposable
         engine.Seconds(SettingsMenu.SaveDelay + 0.2f);
         Assert.Equal(SettingsPanel.RenderScales[0], new PlayerSettings(SettingsPath).RenderScale);
     }
+
+    [Fact]
+    public void A_fullscreen_switch_outside_the_panel_is_kept_but_a_window_opened_fullscreen_by_the_command_line_is_not()
+    {
+        using var engine = new TestEngine(prefsPath: PrefsPath);
+        var window = engine.Backend;
+        window.Apply(window.Mode with { Fullscreen = true });
+        engine.Frames(2);
+        Assert.False(PlayerSettings.For(engine.Runtime).Fullscreen);
+
+        // F11 twice: back to a window, then fullscreen again.
+        window.Apply(window.Mode with { Fullscreen = false });
+        engine.Frames();
+        window.Apply(window.Mode with { Fullscreen = true });
+        engine.Frames();
+        Assert.True(PlayerSettings.For(engine.Runtime).Fullscreen);
+        Assert.True(new PlayerSettings(SettingsPath).Fullscreen);
+    }
 }
