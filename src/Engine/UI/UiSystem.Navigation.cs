@@ -54,7 +54,7 @@ public sealed partial class UiSystem
     /// </summary>
     public bool TakesEscape => KeyCapture is not null || ActiveScope is { EscapeGoesBack: true };
 
-    public bool IsFocused(INavigable item) => ReferenceEquals(Focused, item);
+    public bool IsFocused(INavigable item) => ReferenceEquals(focused, item) && ReferenceEquals(Focused, item);
 
     /// <summary>Gives the focus to <paramref name="item"/> (nothing when it cannot take it).</summary>
     public void Focus(INavigable? item)
