@@ -105,9 +105,12 @@ public static class CommandLine
             Width = result.GetValue(Width),
             Height = result.GetValue(Height),
             Fullscreen = result.GetValue(Fullscreen),
+            WindowGiven = Given(result, Width) || Given(result, Height) || Given(result, Fullscreen),
             Touch = result.GetValue(Touch),
         };
     }
+
+    static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     static double? ParsePositive(ArgumentResult result)
     {

@@ -14,5 +14,8 @@ public sealed class LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The window's size or fullscreen was given on the command line, over the player's settings.</summary>
+    public bool WindowGiven { get; init; }
     public bool Touch { get; init; }
 }

@@ -35,15 +35,23 @@ public static class Launcher
             return CommandLine.UsageError;
         }
 
+        var prefsPath = options.PrefsPath ?? DataPaths.DefaultPrefsPath;
+        var settings = new PlayerSettings(PlayerSettings.PathBeside(prefsPath));
         IBackend backend;
         if (options.Headless) backend = new HeadlessBackend(options.Width, options.Height);
         else
         {
+            // The window opens as the player set it up, unless the command line says otherwise.
+            var display = SettingsInForce.ModeOf(settings);
+            if (options.WindowGiven) display = display with { Fullscreen = options.Fullscreen, Width = options.Width, Height = options.Height };
             var window = RaylibBackend.TryCreate(new RaylibOptions
             {
-                Width = options.Width,
-                Height = options.Height,
-                Fullscreen = options.Fullscreen,
+                Width = display.Width,
+                Height = display.Height,
+                Fullscreen = display.Fullscreen,
+                VSync = display.VSync,
+                Antialiasing = display.Antialiasing,
+                RenderScale = display.RenderScale,
                 ScreenshotAt = options.ScreenshotPath is not null ? options.Seconds : null,
                 ScreenshotPath = options.ScreenshotPath,
             }, out var problem);
@@ -59,7 +67,7 @@ public static class Launcher
         using (var runtime = new Runtime(backend, new RuntimeOptions
         {
             Seed = options.Seed,
-            PrefsPath = options.PrefsPath ?? DataPaths.DefaultPrefsPath,
+            PrefsPath = prefsPath,
             LogPath = options.LogPath,
         }))
         {
@@ -68,6 +76,7 @@ public static class Launcher
                 error.WriteLine("commando: not starting, so that no progress is lost: fix or move that file, or keep progress elsewhere with --prefs PATH.");
                 return 1;
             }
+            PlayerSettings.Use(runtime, settings);
             Campaign.Register(runtime.SceneManager);
             runtime.InputState.MouseAsTouch = options.Touch;
             Log.Info($"Commando starting ({backend.Name}), progress in {runtime.PrefsStore.Path}");

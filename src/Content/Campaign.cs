@@ -19,7 +19,7 @@ public static class Campaign
     public static void Register(SceneManager scenes)
     {
         scenes.Register(SceneIndex.Loading, "loading", LoadingScene.Build, "the loading screen");
-        scenes.Register(SceneIndex.Menu, "menu", PlaceholderScenes.BuildMenu, "the main menu");
+        scenes.Register(SceneIndex.Menu, "menu", MenuScene.Build, "the main menu");
         scenes.Register(SceneIndex.FreeRoam, "freeroam", FreeRoamScene.Build, "the boot camp to roam, with every weapon and no goal");
         scenes.Register(SceneIndex.BootCamp, "bootcamp", EnvironmentScenes.BuildBootCamp, "the boot camp environment");
         scenes.Register(SceneIndex.MilitaryBase, "militarybase", EnvironmentScenes.BuildMilitaryBase, "the military base environment");

@@ -17,6 +17,7 @@ public sealed class GameStatics : EngineSystem
     {
         ResetAll();
         runtime.GetSystem<GameStatics>();
+        runtime.GetSystem<SettingsInForce>();
     };
 #pragma warning restore CA2255
 
@@ -32,6 +33,8 @@ public sealed class GameStatics : EngineSystem
         GUIEvents.instance = null;
         PlayerProfile.instance = null;
         ShopLockManager.instance = null;
+        MenuGUIManager.instance = null;
+        GUIlevelManager.instance = null;
         InputControl.instance = null;
         PlaySound.instance = null;
         PlaySound.Click = null;

@@ -69,6 +69,20 @@ public sealed class TestEngine : IDisposable
         Frames();
     }
 
+    /// <summary>A click at the centre of <paramref name="part"/> as the mouse makes one: it moves there, presses and lets go,
+    /// a frame each.</summary>
+    public void Click(UiComponent part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var centre = part.ScreenRect.Center;
+        Inject(InputEvent.PointerMove(centre.X, Backend.ScreenHeight - centre.Y));
+        Frames();
+        Inject(InputEvent.PointerDown());
+        Frames();
+        Inject(InputEvent.PointerUp());
+        Frames();
+    }
+
     public void Register(int index, string name, Action build) => Runtime.SceneManager.Register(index, name, build);
 
     /// <summary>Registers a scene and loads it now, before the next frame.</summary>

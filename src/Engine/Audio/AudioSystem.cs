@@ -16,6 +16,8 @@ public sealed class AudioSystem : EngineSystem
     readonly List<Listener> listeners = [];
     AudioDevice? device;
     float masterVolume = 1f;
+    float outputVolume = 1f;
+    readonly float[] busVolumes = [1f, 1f];
 
     public AudioDevice Device => device ?? OpenDefaultDevice();
 
@@ -33,6 +35,28 @@ public sealed class AudioSystem : EngineSystem
             masterVolume = Maths.Clamp01(value);
             RefreshAll();
         }
+    }
+
+    /// <summary>The player's own master volume, 0 to 1, apart from the listener volume the game raises and lowers itself.</summary>
+    public float OutputVolume
+    {
+        get => outputVolume;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            outputVolume = Maths.Clamp01(value);
+            RefreshAll();
+        }
+    }
+
+    /// <summary>The player's volume for one mix, 0 to 1.</summary>
+    public float BusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        if (!float.IsFinite(volume)) return;
+        busVolumes[(int)bus] = Maths.Clamp01(volume);
+        RefreshAll();
     }
 
     /// <summary>Voices in the mixer (main clips and one-shots).</summary>
@@ -109,7 +133,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Left and right gains for a source heard now (its own volume, the listener volume, distance and side).</summary>
     internal (float Left, float Right) GainsFor(SoundSource source, float volume)
     {
-        var level = source.Mute ? 0f : source.Volume * volume * masterVolume;
+        var level = source.Mute ? 0f : source.Volume * volume * masterVolume * outputVolume * busVolumes[(int)source.Bus];
         var pan = source.StereoPan;
         var blend = source.SpatialBlend;
         if (blend > 0f && Listener is { } listener && source.Exists())

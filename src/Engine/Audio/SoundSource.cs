@@ -82,6 +82,15 @@ public sealed class SoundSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>The mix this source is heard in (the player sets a volume for each).</summary>
+    public AudioBus Bus
+    {
+        get => bus;
+        set { bus = value; Refresh(); }
+    }
+
+    AudioBus bus;
+
     /// <summary>Plays <see cref="Clip"/> each time the source becomes live (shown and enabled).</summary>
     public bool PlayOnEnable { get; set; }
 

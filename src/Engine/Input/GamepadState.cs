@@ -12,7 +12,8 @@ public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigge
 
 /// <summary>
 /// The first gamepad's sticks (−1 … 1, y up), triggers (0 … 1) and buttons. The backend writes the current levels before a
-/// frame's input is applied; pressed and released are worked out per frame.
+/// frame's input is applied; pressed and released are worked out per frame. Switched off (<see cref="Enabled"/>), the pad
+/// reads as not connected: nothing held, sticks at rest.
 /// </summary>
 public sealed class GamepadState
 {
@@ -23,9 +24,19 @@ public sealed class GamepadState
     readonly bool[] pressed = new bool[ButtonCount];
     readonly bool[] released = new bool[ButtonCount];
 
-    public bool Connected { get; set; }
+    bool connected;
 
-    public float GetAxis(GamepadAxis axis) => axes[(int)axis];
+    /// <summary>A pad is plugged in (and the player has not switched pads off).</summary>
+    public bool Connected
+    {
+        get => connected && Enabled;
+        set => connected = value;
+    }
+
+    /// <summary>The player's switch: false ignores the pad altogether.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public float GetAxis(GamepadAxis axis) => Enabled ? axes[(int)axis] : 0f;
     public bool GetButton(GamepadButton button) => held[(int)button];
     public bool GetButtonDown(GamepadButton button) => pressed[(int)button];
     public bool GetButtonUp(GamepadButton button) => released[(int)button];
@@ -46,9 +57,10 @@ public sealed class GamepadState
     {
         for (var i = 0; i < ButtonCount; i++)
         {
-            pressed[i] = level[i] && !held[i];
-            released[i] = !level[i] && held[i];
-            held[i] = level[i];
+            var down = level[i] && Enabled;
+            pressed[i] = down && !held[i];
+            released[i] = !down && held[i];
+            held[i] = down;
         }
     }
 }

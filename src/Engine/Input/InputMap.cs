@@ -38,6 +38,8 @@ public static class InputMap
         input.AddFrameStep(vertical.Step);
         input.SetAxis(Horizontal, _ => horizontal.Value);
         input.SetAxis(Vertical, _ => vertical.Value);
+        input.KeyAxes[Horizontal] = horizontal;
+        input.KeyAxes[Vertical] = vertical;
 
         input.SetAxis(MouseX, static i => i.PointerDelta.X * MouseUnitsPerPixel);
         input.SetAxis(MouseY, static i => i.PointerDelta.Y * MouseUnitsPerPixel);

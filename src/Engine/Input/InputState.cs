@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>Gamepad buttons that also hold a named button.</summary>
     public Dictionary<string, GamepadButton[]> ButtonPads { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The eased key axes by name ("Horizontal", "Vertical"), whose keys can be rebound.</summary>
+    public Dictionary<string, SmoothedAxis> KeyAxes { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The first gamepad, written by the backend before each frame.</summary>
     public GamepadState Gamepad { get; } = new();
 

@@ -8,6 +8,10 @@ namespace Commando.Engine;
 /// </summary>
 public sealed class SmoothedAxis(Key[] negative, Key[] positive)
 {
+    /// <summary>The keys toward −1 and toward +1; the game may rebind them.</summary>
+    public Key[] Negative { get; set; } = negative;
+    public Key[] Positive { get; set; } = positive;
+
     public float Sensitivity { get; set; } = 3f;
     public float Gravity { get; set; } = 3f;
     public bool Snap { get; set; } = true;
@@ -32,7 +36,7 @@ public sealed class SmoothedAxis(Key[] negative, Key[] positive)
 
     public void Step(InputState input, float delta)
     {
-        var target = Target(input, negative, positive);
+        var target = Target(input, Negative, Positive);
         var value = KeyValue;
         if (target != 0)
         {

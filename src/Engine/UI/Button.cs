@@ -6,9 +6,11 @@ namespace Commando.Engine;
 /// (or it is hidden, disabled or made not interactable while held, so a held action always ends), and
 /// <see cref="Clicked"/> for a press and release over it without a drag between. Each event can also call a method by
 /// name on an object (<see cref="OnClick"/>, <see cref="OnPress"/>, <see cref="OnRelease"/>). A button that is not
-/// <see cref="Interactable"/> still takes the pointer but does nothing, greyed.
+/// <see cref="Interactable"/> still takes the pointer but does nothing, greyed. The keyboard and the pad reach it as an
+/// <see cref="INavigable"/>: Enter clicks it, and left and right raise <see cref="Stepped"/> when something listens (a
+/// chooser that steps through values). Hovered or focused, it shows its hover tint.
 /// </summary>
-public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerPress, IPointerRelease, IPointerClick
+public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerPress, IPointerRelease, IPointerClick, INavigable
 {
     readonly HashSet<int> holding = [];
     readonly HashSet<int> hovering = [];
@@ -19,6 +21,9 @@ public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerP
     public event Action? Clicked;
     public event Action? Pressed;
     public event Action? Released;
+
+    /// <summary>Left (−1) or right (+1) while the button has the keyboard's or the pad's focus.</summary>
+    public event Action<int>? Stepped;
 
     public bool Interactable
     {
@@ -42,6 +47,20 @@ public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerP
 
     public bool IsPressed => holding.Count > 0;
     public bool IsHovered => hovering.Count > 0;
+
+    /// <summary>True while the keyboard's and the pad's focus is on this button.</summary>
+    public bool IsFocused => Runtime.FindSystem<UiSystem>()?.IsFocused(this) == true;
+
+    public bool CanFocus => interactable && IsActiveAndEnabled;
+
+    void INavigable.Submit() => Click();
+
+    bool INavigable.Adjust(int step)
+    {
+        if (Stepped is null || !interactable) return false;
+        Stepped(step);
+        return true;
+    }
 
     public ButtonState State
     {
@@ -115,7 +134,9 @@ public sealed class Button : UiComponent, IPointerEnter, IPointerExit, IPointerP
 
     internal override void BeforeLayout()
     {
-        if (Target is { } graphic) graphic.StateTint = Tints.For(State);
+        if (Target is not { } graphic) return;
+        var state = State;
+        graphic.StateTint = Tints.For(state == ButtonState.Normal && IsFocused ? ButtonState.Hover : state);
     }
 
     protected override void OnDisabled()

@@ -108,6 +108,34 @@ public sealed class ScrollView : UiComponent, IDragCandidate, IDragStart, IDragM
         set => NormalizedPosition = NormalizedPosition with { Y = value };
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="item"/> (something on the content) wholly into view,
+    /// as far as the content reaches; a flick in progress stops.</summary>
+    public void Reveal(UiComponent item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (Content is null || !Content.Exists()) return;
+        var view = View.CanvasRect;
+        var content = ContentRect();
+        // The item as laid out, carried along by any move of the content since.
+        var moved = content.Min - Content.CanvasRect.Min;
+        var r = item.CanvasRect;
+        r = r with { X = r.X + moved.X, Y = r.Y + moved.Y };
+        var shift = new Vector2(
+            Horizontal ? Into(r.X, r.XMax, view.X, view.XMax) : 0f,
+            Vertical ? Into(r.Y, r.YMax, view.Y, view.YMax) : 0f);
+        if (shift == Vector2.Zero) return;
+        var target = content.Min + shift;
+        target -= Overflow(target);
+        velocity = Vector2.Zero;
+        MoveContentTo(target);
+    }
+
+    static float Into(float low, float high, float viewLow, float viewHigh)
+    {
+        if (high - low > viewHigh - viewLow || low < viewLow) return viewLow - low;
+        return high > viewHigh ? viewHigh - high : 0f;
+    }
+
     static float Fraction(float viewMin, float contentMin, float hidden) => hidden > 1e-4f ? (viewMin - contentMin) / hidden : 0f;
 
     /// <summary>The content's rectangle in canvas units now, including moves since the last layout.</summary>

@@ -6,9 +6,10 @@ namespace Commando.Engine;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> shown by a <see cref="Fill"/> bar and a
 /// <see cref="Handle"/> (either may be missing), and set by pressing or dragging along it when
 /// <see cref="Interactable"/>. The slider places its fill and handle by their anchors inside their parent, which is the
-/// track the pointer moves along. Gauges and progress bars are sliders that are not interactable.
+/// track the pointer moves along. Gauges and progress bars are sliders that are not interactable. With the keyboard's or
+/// the pad's focus, left and right step the value by <see cref="KeyStep"/>.
 /// </summary>
-public sealed class Slider : UiComponent, IPointerPress, IDragMove
+public sealed class Slider : UiComponent, IPointerPress, IDragMove, INavigable
 {
     float min;
     float max = 1f;
@@ -134,4 +135,22 @@ public sealed class Slider : UiComponent, IPointerPress, IDragMove
 
     void IPointerPress.OnPointerPress(Pointer pointer) => FollowPointer(pointer);
     void IDragMove.OnDragMove(Pointer pointer) => FollowPointer(pointer);
+
+    /// <summary>How far left and right move the value with the keyboard or the pad (0: a twentieth of the range, at least
+    /// 1 when <see cref="RoundToWhole"/>).</summary>
+    public float KeyStep { get; set; }
+
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    void INavigable.Submit() { }
+
+    bool INavigable.Adjust(int step)
+    {
+        if (!Interactable) return false;
+        var size = KeyStep > 0f ? KeyStep : MathF.Abs(max - min) / 20f;
+        if (RoundToWhole) size = MathF.Max(1f, MathF.Round(size));
+        // Right moves the handle right, whichever way the values run.
+        Value = value + (Reversed ? -step : step) * size * (max >= min ? 1f : -1f);
+        return true;
+    }
 }

@@ -4,7 +4,8 @@ namespace Commando.Engine;
 
 /// <summary>
 /// The interface: keeps the canvases, lays them out, turns the mouse and the touches into pointer events for the topmost
-/// element under each, and draws the canvases in <see cref="DrawInterface"/>. Pointers are handled in the animation step
+/// element under each, moves the keyboard and pad focus inside the <see cref="FocusScope"/> in charge, and draws the
+/// canvases in <see cref="DrawInterface"/>. Pointers are handled in the animation step
 /// (after OnFrame, before OnAfterFrame and drawing), so what a press changes is drawn in the same frame. The interface
 /// runs on unscaled time: it works while the game is paused.
 /// </summary>
@@ -149,6 +150,7 @@ public sealed partial class UiSystem : EngineSystem
         var dt = Runtime.Timing.UnscaledDelta;
         foreach (var view in scrollViews.ToArray())
             if (view.IsActiveAndEnabled) view.Tick(dt);
+        Navigate(dt);
         TrackGuiPresses();
     }
 
@@ -178,6 +180,7 @@ public sealed partial class UiSystem : EngineSystem
                 try { graphic.Paint(painter); }
                 catch (Exception e) when (Runtime.Report(e, graphic, "Paint")) { }
             }
+            DrawFocus(painter, node.Object);
         }
         if (current is not null) painter.PopClip();
     }

@@ -5,7 +5,9 @@ namespace Commando.Game;
 /// <summary>
 /// The bindings in force for one engine run: <see cref="GameActions.Defaults"/> with the player's changes, installed as
 /// the engine's named buttons so that every reader (the desktop scheme, the controller's keyboard pass,
-/// <see cref="InputControl1"/>) sees one table. A change takes effect on the next frame.
+/// <see cref="InputControl1"/>) sees one table, and the movement actions also drive the engine's eased "Horizontal" and
+/// "Vertical" axes. The player's stored changes (<see cref="PlayerSettings.KeyBindings"/>) are put in when the table is
+/// first used in a run. A change takes effect on the next frame.
 /// </summary>
 public sealed class InputBindings : EngineSystem
 {
@@ -20,6 +22,7 @@ public sealed class InputBindings : EngineSystem
         if (existing is not null) return existing;
         var created = runtime.GetSystem<InputBindings>();
         created.Install();
+        PlayerSettings.For(runtime).ApplyBindings(created);
         return created;
     }
 
@@ -87,6 +90,16 @@ public sealed class InputBindings : EngineSystem
             input.ButtonKeys[binding.Action] = binding.Keys;
             input.ButtonPointers[binding.Action] = binding.Mouse;
             input.ButtonPads[binding.Action] = binding.Pad;
+        }
+        if (input.KeyAxes.TryGetValue(InputMap.Horizontal, out var horizontal))
+        {
+            horizontal.Negative = bindings[GameActions.Left].Keys;
+            horizontal.Positive = bindings[GameActions.Right].Keys;
+        }
+        if (input.KeyAxes.TryGetValue(InputMap.Vertical, out var vertical))
+        {
+            vertical.Negative = bindings[GameActions.Back].Keys;
+            vertical.Positive = bindings[GameActions.Forward].Keys;
         }
     }
 }

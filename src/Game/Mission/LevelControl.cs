@@ -200,7 +200,8 @@ public sealed class LevelControl : Behaviour
 
     protected override void OnFrame()
     {
-        var escape = Input.GetKeyDown(Key.Escape);
+        // An open panel that closes with Escape (the shop, the settings) takes it first.
+        var escape = Input.GetKeyDown(Key.Escape) && Runtime.FindSystem<UiSystem>()?.TakesEscape != true;
         if (gameStatus is GameStatus.Playing or GameStatus.Pause or GameStatus.Resume)
         {
             if (!Showing(pauseDialog) && !Showing(HealthRecoveryDialog) && escape)

@@ -7,7 +7,7 @@ namespace Commando.Game;
 /// A mission's interface, on the "Mission Canvas": the play panel (<see cref="PlayPanel"/>: the heads-up display and the
 /// buttons of play, laid out for the desktop or for touch) and the stick shown while playing, and the pause, cleared,
 /// failed, revive and health recovery panels and the map, each handed to the level controller and the score keeper it
-/// belongs to. The buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
+/// belongs to; the shop and the settings open from the pause panel. The buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
 /// </summary>
 public static class MissionPanels
 {
@@ -36,6 +36,12 @@ public static class MissionPanels
         Button(pause, "Resume Button", Slot(0), "Resume", level, nameof(GUIEvents.Resume));
         Button(pause, "Restart Button", Slot(1), "Restart", level, nameof(GUIEvents.Restart));
         Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(GUIEvents.GotoMenu), false);
+        pause.Get<FocusScope>()!.OnBack(level, nameof(GUIEvents.Resume));
+        SceneObject? shop = null, settings = null;
+        FrontendUi.Button(pause, "Shop Button", UiRect.At(UiRect.Bottom, new Vector2(-100, 112), new Vector2(180, 60), UiRect.Bottom), "Shop",
+            () => shop?.SetActive(true));
+        FrontendUi.Button(pause, "Settings Button", UiRect.At(UiRect.Bottom, new Vector2(100, 112), new Vector2(180, 60), UiRect.Bottom), "Settings",
+            () => settings?.SetActive(true));
         control.pauseDialog = pause;
 
         var cleared = Dialog(ui, "Cleared Panel", "Mission cleared");
@@ -79,11 +85,16 @@ public static class MissionPanels
             completion.Welldonetext = banner.Object;
         }
 
+        // Over the pause panel; Escape, B or Backspace close them and go back to it.
+        var shopParts = ShopPanel.Build(ui, () => shop?.SetActive(false), escapeCloses: true);
+        shop = shopParts.Panel;
+        control.CoinsDialog = shopParts.CashDialog;
+        settings = SettingsPanel.Build(ui, () => settings?.SetActive(false), escapeGoesBack: true).Object;
+
         var map = MapPanel.Build(ui, ui);
         control.Map = map.Panel;
 
-        var shop = level.Get<ShopProducts>() ?? level.Add<ShopProducts>();
-        var recovery = RecoveryPanel.Build(ui, level, hud.Health!, shop);
+        var recovery = RecoveryPanel.Build(ui, hud.Health!, shopParts.Products);
         control.HealthRecoveryDialog = recovery;
         return new Parts(canvas, play, hud, map, recovery);
     }
@@ -111,6 +122,8 @@ public static class MissionPanels
         var dialog = Ui.Panel(ui, name, UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(640, 460)), PanelColor);
         dialog.BorderWidth = 2f;
         Ui.Label(dialog.Object, "Title", UiRect.At(UiRect.Top, new Vector2(0, -24), new Vector2(600, 48), UiRect.Top), title, 36);
+        // The keyboard and the pad drive its buttons; Escape stays the level controller's.
+        dialog.Object.Add(new FocusScope { EscapeGoesBack = false });
         dialog.Object.SetActive(false);
         return dialog.Object;
     }

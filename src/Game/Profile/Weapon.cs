@@ -19,6 +19,12 @@ public sealed class Weapon
     public int bulletsToReload;
     public float damage;
 
+    /// <summary>
+    /// The record holds a weapon's values: copied from the kit, or read from the store. Without a kit (the menu's shop) a
+    /// slot never stored has none, and saving skips it, so the kit's own weapon is not replaced by zeros.
+    /// </summary>
+    public bool Known { get; private set; }
+
     /// <summary>A record of slot <paramref name="index"/>, starting from the kit's current values.</summary>
     public Weapon(int index, WeaponInventory? pw)
     {
@@ -40,6 +46,7 @@ public sealed class Weapon
     public void StoreFromPlayer(WeaponInventory? pw)
     {
         if (pw?.Weapon(weaponIndex) is not { } w) return;
+        Known = true;
         haveWeapon = w.haveWeapon ? 1 : 0;
         ammo = w.ammo;
         bulletsLeft = w.bulletsLeft;
@@ -60,9 +67,10 @@ public sealed class Weapon
         w.damage = damage;
     }
 
-    /// <summary>Writes the six keys (not to disk: the caller flushes).</summary>
+    /// <summary>Writes the six keys (not to disk: the caller flushes); a record with no values writes nothing.</summary>
     public void StoreIntoPrefs()
     {
+        if (!Known) return;
         Prefs.SetInt(haveWeaponString, haveWeapon);
         Prefs.SetInt(ammoString, ammo);
         Prefs.SetInt(bulletsLeftString, bulletsLeft);
@@ -81,6 +89,7 @@ public sealed class Weapon
             StoreFromPlayer(PlayerProfile.FindInventory());
             return;
         }
+        Known = true;
         haveWeapon = Prefs.GetInt(haveWeaponString);
         ammo = Prefs.GetInt(ammoString);
         bulletsLeft = Prefs.GetInt(bulletsLeftString);

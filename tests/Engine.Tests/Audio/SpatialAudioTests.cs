@@ -111,4 +111,24 @@ public sealed class SpatialAudioTests : IDisposable
         Assert.InRange(mixer.Seconds(looped), 0.08, 0.09);
         Assert.Equal(1, mixer.VoiceCount);
     }
+
+    [Fact]
+    public void The_players_volumes_scale_each_mix_apart_from_the_listener_volume()
+    {
+        var audio = engine.Runtime.GetSystem<AudioSystem>();
+        var effect = engine.Object("effect").Add(new SoundSource { Clip = Steady });
+        var music = engine.Object("music").Add(new SoundSource { Clip = Steady, Bus = AudioBus.Music });
+        var (full, _) = Heard(effect);
+
+        audio.SetBusVolume(AudioBus.Music, 0.25f);
+        Assert.Equal(full, Heard(effect).Left, 5);
+        Assert.Equal(full * 0.25f, Heard(music).Left, 5);
+
+        audio.OutputVolume = 0.5f;
+        Audio.MasterVolume = 0.5f;
+        Assert.Equal(full * 0.25f, Heard(effect).Left, 5);
+        Assert.Equal(full * 0.0625f, Heard(music).Left, 5);
+        audio.OutputVolume = float.NaN;
+        Assert.Equal(0.5f, audio.OutputVolume);
+    }
 }

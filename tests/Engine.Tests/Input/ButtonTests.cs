@@ -34,4 +34,25 @@ public sealed class ButtonTests : IDisposable
         Assert.True(input.GetButtonUp("Fire") && input.GetButtonUp("Jump"));
         Assert.False(input.GetButton("Fire") || input.GetButton("Jump") || input.GetButton("Zoom"));
     }
+
+    [Fact]
+    public void A_pad_switched_off_reads_as_unplugged_until_switched_on()
+    {
+        var pad = engine.Input.Gamepad;
+        engine.Input.ButtonPads["Jump"] = [GamepadButton.South];
+        pad.Connected = true;
+        pad.SetAxis(GamepadAxis.LeftX, 0.8f);
+        pad.SetButton(GamepadButton.South, true);
+        pad.Enabled = false;
+        engine.Frames();
+        Assert.False(pad.Connected);
+        Assert.False(engine.Input.GetButton("Jump"));
+        Assert.Equal(0f, engine.Input.GetAxis(InputMap.Horizontal));
+
+        pad.Enabled = true;
+        engine.Frames();
+        Assert.True(pad.Connected);
+        Assert.True(engine.Input.GetButtonDown("Jump"));
+        Assert.Equal(0.8f, pad.GetAxis(GamepadAxis.LeftX));
+    }
 }

@@ -183,8 +183,11 @@ public sealed class GUIEventsTests
         using var engine = new Commando.Testing.TestEngine();
         var menu = engine.Object("Menu");
         var cover = engine.Object("Loading Cover");
+        var home = engine.Object("Home");
+        var map = engine.Object("Map");
+        map.SetActive(false);
         var events = menu.Add(new GUIEvents { LoadingPanel = cover });
-        menu.Add<MenuGUIManager>();
+        menu.Add(new MenuGUIManager { LiveView = home, MapView = map });
         engine.Frames();
         Assert.False(cover.ActiveSelf);
 
@@ -194,14 +197,14 @@ public sealed class GUIEventsTests
         Assert.True(cover.ActiveSelf);
         engine.Seconds(0.2f);
         Assert.False(cover.ActiveSelf);
-        Assert.True(engine.Logged("Menu: mission map"));
+        Assert.True(map.ActiveSelf && !home.ActiveSelf);
 
         events.MenuBackButton_Click();
         engine.Seconds(2.1f);
-        Assert.True(engine.Logged("Menu: back"));
+        Assert.True(home.ActiveSelf && !map.ActiveSelf);
 
         events.MenuSound_click(false);
-        Assert.True(engine.Logged("Menu: sound off"));
+        Assert.Equal(0, MyAudioSettings.soundEffects);
         events.MenuQuitYes_click();
         Assert.True(engine.Runtime.QuitRequested);
     }

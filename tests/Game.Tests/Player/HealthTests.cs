@@ -111,20 +111,22 @@ public sealed class HealthTests
             p.SetFloat(PrefKeys.GameCash, 100f);
         });
         mission.Engine.Frames();
-        var shop = mission.Control.Object.Get<ShopProducts>()!;
-        Assert.True(mission.Health.HealthRecoveryPanel!.ActiveSelf);
+        var panel = mission.Health.HealthRecoveryPanel!;
+        var shop = panel.Get<RecoveryTexts>()!.shop!;
+        Assert.True(panel.ActiveSelf);
 
         shop.HealthRecoveryPurchased();
-        Assert.True(shop.BuyCoinsDialog!.ActiveSelf);
-        Assert.Equal("100", shop.BuyCoinsDialogText!.Text);
+        mission.Engine.Frames();
+        Assert.True(panel.Transform.Find("Short Of Cash")!.Object.ActiveSelf);
+        Assert.Equal("100", panel.Transform.Find("Short Of Cash/Balance")!.Object.Get<Label>()!.Text);
         Assert.Equal(5f, mission.Player.hitPoints);
 
-        mission.Scores.cash = 400f;
+        mission.Scores.cash = 600f;
         shop.HealthRecoveryPurchased();
         Assert.Equal(1005f, mission.Player.hitPoints);
         Assert.Equal(1005f, Prefs.GetFloat(PrefKeys.PlayerHealth));
-        Assert.Equal(400f - shop.healthRecoveryPrice, mission.Scores.Cash);
-        Assert.False(mission.Health.HealthRecoveryPanel.ActiveSelf);
+        Assert.Equal(600f - shop.HealthRecoveryPrice, mission.Scores.Cash);
+        Assert.False(panel.ActiveSelf);
         Assert.Equal(GameStatus.Resume, mission.Control.gameStatus);
         Assert.Equal(1f, mission.Health.Slider()!.Value);
         Assert.Contains("+1000 health", PickupNotices.instance!.Texts);

@@ -67,7 +67,7 @@ public sealed class HudTests
     [InlineData(Key.Keypad3, "Num 3")]
     [InlineData(Key.Escape, "Esc")]
     [InlineData(Key.N, "N")]
-    public void Keys_are_named_as_printed_on_a_keyboard(Key key, string name) => Assert.Equal(name, KeyNames.Of(key));
+    public void Keys_are_named_as_printed_on_a_keyboard(Key key, string name) => Assert.Equal(name, KeyNames.Short(key));
 
     [Fact]
     public void A_hit_counted_on_an_enemy_marks_the_crosshair_and_a_head_shot_marks_it_its_own_way()

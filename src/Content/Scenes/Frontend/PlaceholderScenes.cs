@@ -6,8 +6,7 @@ using Commando.Game;
 namespace Commando.Content;
 
 /// <summary>
-/// Stand-ins for the loading screen and the menu until the front end is built: the loading screen fills a bar and
-/// moves on to the menu; the menu offers every playable scene there is so far, and quitting.
+/// The stand-in for the loading screen until the mission flow builds it: it fills a bar and moves on to the menu.
 /// </summary>
 internal static class PlaceholderScenes
 {
@@ -23,26 +22,6 @@ internal static class PlaceholderScenes
         bar.Fill = PictureFill.Horizontal;
         bar.FillAmount = 0f;
         canvas.Object.Add(new SceneTimer { Delay = 1f, Next = SceneIndex.Menu, Bar = bar });
-    }
-
-    public static void BuildMenu()
-    {
-        AddBackdrop();
-        var canvas = Ui.Canvas("Menu Canvas");
-        var ui = canvas.Object;
-        Ui.Label(ui, "Title", UiRect.At(UiRect.Top, new Vector2(0, -90), new Vector2(900, 90)), "COMMANDO", 72, color: Ui.AccentColor);
-        Ui.Label(ui, "Subtitle", UiRect.At(UiRect.Top, new Vector2(0, -178), new Vector2(900, 40)), "The campaign is on its way. Until then:", 26);
-        var y = -240f;
-        foreach (var scene in Scenes.All())
-        {
-            if (scene.Index <= SceneIndex.Menu) continue;
-            var index = scene.Index;
-            var button = Ui.Button(ui, $"Scene {scene.Name}", UiRect.At(UiRect.Top, new Vector2(0, y), new Vector2(560, 56)),
-                $"{char.ToUpperInvariant(scene.Name[0])}{scene.Name[1..]} — {scene.Description}", 22);
-            button.Clicked += () => Scenes.Load(index);
-            y -= 70f;
-        }
-        Ui.Button(ui, "Quit", UiRect.At(UiRect.Top, new Vector2(0, y - 20), new Vector2(560, 56)), "Quit", 24).Clicked += App.Quit;
     }
 
     static void AddBackdrop()

@@ -2,9 +2,10 @@ namespace Commando.Engine;
 
 /// <summary>
 /// Runs frames without a window at a fixed frame time, so every run with the same input and seed plays the same.
-/// Draws nothing but still runs the immediate-mode pass, so drawing code is exercised.
+/// Draws nothing but still runs the immediate-mode pass, so drawing code is exercised. Its window mode, renderer name and
+/// focus are plain values a test can set and read.
 /// </summary>
-public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend
+public sealed class HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f) : IBackend, IWindowControl
 {
     public string Name => "headless";
     public bool IsHeadless => true;
@@ -43,6 +44,21 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
         Toasts.Add(message);
         Log.Info($"Toast: {message}");
     }
+
+    public WindowMode Mode { get; private set; } = new(false, width, height, true, true, 1f);
+
+    /// <summary>Every mode the game asked for, in order.</summary>
+    public List<WindowMode> ModesApplied { get; } = [];
+
+    public void Apply(WindowMode mode)
+    {
+        ArgumentNullException.ThrowIfNull(mode);
+        Mode = mode.Checked();
+        ModesApplied.Add(Mode);
+    }
+
+    public string Renderer { get; set; } = "";
+    public bool Focused { get; set; } = true;
 
     public void Dispose() { }
 }

@@ -13,6 +13,9 @@ public sealed class RaylibOptions
 
     /// <summary>Smooth edges with 4× multisampling.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>The share of the screen's pixels the world is drawn at (0.25 to 1).</summary>
+    public float RenderScale { get; init; } = 1f;
     public string Title { get; init; } = "Commando";
 
     /// <summary>Take a screenshot into <see cref="ScreenshotPath"/> in the frame in which this much unscaled game time has
@@ -24,9 +27,10 @@ public sealed class RaylibOptions
 /// <summary>
 /// The desktop window, drawn with raylib: resizable, vsync, F11 for fullscreen, F12 for a screenshot into the user's
 /// pictures folder. Reads the keyboard, mouse and first gamepad into <see cref="InputEvent"/>s. Screenshots read the
-/// back buffer while the frame is still in it, just before it is shown.
+/// back buffer while the frame is still in it, just before it is shown. The game changes the window through
+/// <see cref="IWindowControl"/>; a change of multisampling reopens it.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
+public sealed partial class RaylibBackend : IBackend, IAudioDeviceProvider
 {
     readonly RaylibOptions options;
     readonly RaylibRenderer renderer = new();
@@ -38,6 +42,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
     double lastFrame = -1;
     Vector2 lastPointer = new(float.NaN);
     bool cursorLocked;
+    int skipMotion;
     bool padConnected;
     bool focused = true;
     bool timedShotTaken;
@@ -51,13 +56,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
     {
         this.options = options;
         RaylibTrace.Install();
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullscreen();
+        mode = new WindowMode(options.Fullscreen, options.Width, options.Height, options.VSync, options.Antialiasing, options.RenderScale).Checked();
+        OpenWindow(mode);
     }
 
     /// <summary>Opens the window, or says why it cannot (no display) and returns null.</summary>
@@ -94,12 +94,15 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
 
     public void PollInput(InputState input)
     {
+        ApplyPendingMode(input);
         if (input.CursorLocked != cursorLocked)
         {
             cursorLocked = input.CursorLocked;
             if (cursorLocked) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             lastPointer = new Vector2(float.NaN);
+            // Locking moves the pointer to the middle of the window; that jump is no motion of the player's.
+            skipMotion = 2;
         }
 
         var nowFocused = Raylib.IsWindowFocused();
@@ -127,7 +130,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         if (cursorLocked)
         {
             var motion = Raylib.GetMouseDelta();
-            if (motion != Vector2.Zero) input.Enqueue(InputEvent.PointerMotion(motion.X, -motion.Y));
+            if (skipMotion > 0) skipMotion--;
+            else if (motion != Vector2.Zero) input.Enqueue(InputEvent.PointerMotion(motion.X, -motion.Y));
         }
         else
         {
@@ -190,6 +194,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         Raylib.ToggleBorderlessWindowed();
     }
 
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void Render(Runtime runtime)
     {
         frames++;
@@ -199,7 +205,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         Raylib.BeginDrawing();
         renderer.BeginFrame();
         Rlgl.ClearScreenBuffers();
-        system.RenderAll(renderer);
+        RenderWorld(system);
         runtime.RunInterfacePass();
         DrawToast();
         TakeDueScreenshots(runtime);
@@ -306,10 +312,6 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         // Requests that came after the last frame still get what is on screen.
         foreach (var path in pendingShots) Capture(path);
         pendingShots.Clear();
-        painter.Dispose();
-        RaylibTextures.Clear();
-        RaylibMeshes.Clear();
-        RaylibShaders.Clear();
-        Raylib.CloseWindow();
+        CloseWindow();
     }
 }

@@ -18,6 +18,9 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Where views meant for the screen draw instead (the world at a lower render scale).</summary>
+    public RenderTexture2D? ScreenTarget { get; set; }
+
     // rlgl sends culling state to GL on every call; remember what is set. −1: unknown, 0: off, 1: cull GL's front, 2: its back.
     int cullState = -1;
 
@@ -48,6 +51,13 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             Raylib.BeginTextureMode(RaylibTextures.Get(target));
             width = target.Width;
             height = target.Height;
+        }
+        else if (ScreenTarget is { } buffer)
+        {
+            Raylib.BeginTextureMode(buffer);
+            width = buffer.Texture.Width;
+            height = buffer.Texture.Height;
+            toTarget = true;
         }
         else
         {

@@ -25,7 +25,7 @@ public sealed class KeyHint : Behaviour
     void Refresh()
     {
         if (label is null || bindings is null) return;
-        var text = format.Replace("{key}", KeyNames.For(bindings[action]), StringComparison.Ordinal);
+        var text = format.Replace("{key}", KeyNames.Hint(bindings[action]), StringComparison.Ordinal);
         if (label.Text != text) label.Text = text;
     }
 }

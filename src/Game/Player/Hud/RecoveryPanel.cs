@@ -15,7 +15,7 @@ namespace Commando.Game;
 /// </summary>
 public static class RecoveryPanel
 {
-    public static SceneObject Build(SceneObject canvas, SceneObject level, HealthScript health, ShopProducts shop)
+    public static SceneObject Build(SceneObject canvas, HealthScript health, ShopProducts shop)
     {
         var panel = Ui.Panel(canvas, "Health Recovery Panel", UiRect.At(UiRect.Center, Vector2.Zero, new Vector2(660f, 420f)), MissionPanels.PanelColor);
         panel.BorderWidth = 2f;
@@ -33,13 +33,13 @@ public static class RecoveryPanel
             TextAlign.Right, HudStyle.Dim);
 
         var restore = MissionPanels.Button(obj, "Restore Button", UiRect.At(UiRect.Bottom, new Vector2(-150f, 78f), new Vector2(280f, 64f), UiRect.Bottom),
-            "", level, nameof(ShopProducts.HealthRecoveryPurchased));
+            "", shop.Object, nameof(ShopProducts.HealthRecoveryPurchased));
         if (restore.Target is { } face) face.Color = new Color(0.2f, 0.45f, 0.2f, 0.95f);
         HudStyle.Label(restore.Object, "Text", UiRect.Stretch(8f, 26f, 8f, 6f), "Restore health", 24f);
         var restoreText = HudStyle.Label(restore.Object, "Price", UiRect.Stretch(8f, 6f, 8f, 40f), "", HudStyle.Small, TextAlign.Center,
             new Color(0.85f, 0.95f, 0.8f));
         var playOn = MissionPanels.Button(obj, "Play On Button", UiRect.At(UiRect.Bottom, new Vector2(150f, 78f), new Vector2(220f, 64f), UiRect.Bottom),
-            "Play on", level, nameof(HealthScript.HealthRecoveryDialog), false);
+            "Play on", health.Object, nameof(HealthScript.HealthRecoveryDialog), false);
         HudStyle.Label(playOn.Object, "Key", UiRect.At(UiRect.Bottom, new Vector2(0f, -22f), new Vector2(200f, 20f), UiRect.Bottom), "or Esc",
             HudStyle.Small, TextAlign.Center, HudStyle.Dim);
 
@@ -47,12 +47,11 @@ public static class RecoveryPanel
             TextAlign.Center, HudStyle.Accent);
         var short_ = Ui.Element(obj, "Short Of Cash", UiRect.At(UiRect.Bottom, new Vector2(-150f, 150f), new Vector2(280f, 24f), UiRect.Bottom)).Object;
         HudStyle.Label(short_, "Text", UiRect.Stretch(0f, 0f, 60f, 0f), "Not enough cash:", HudStyle.Small, TextAlign.Right, HudStyle.Danger);
-        shop.BuyCoinsDialogText = HudStyle.Label(short_, "Balance", UiRect.At(UiRect.Right, Vector2.Zero, new Vector2(56f, 24f), UiRect.Right), "",
+        var balance = HudStyle.Label(short_, "Balance", UiRect.At(UiRect.Right, Vector2.Zero, new Vector2(56f, 24f), UiRect.Right), "",
             HudStyle.Small, TextAlign.Left, HudStyle.Danger);
-        shop.BuyCoinsDialog = short_;
         short_.SetActive(false);
 
-        obj.Add(new RecoveryTexts { message = message, amount = amount, restore = restoreText, cash = cash, shop = shop });
+        obj.Add(new RecoveryTexts { message = message, amount = amount, restore = restoreText, cash = cash, shop = shop, shortOfCash = short_, balance = balance });
         health.HealthRecoveryPanel = obj;
         obj.SetActive(false);
         return obj;

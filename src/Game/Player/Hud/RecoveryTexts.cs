@@ -12,6 +12,10 @@ public sealed class RecoveryTexts : Behaviour
     public Label? cash;
     public ShopProducts? shop;
 
+    /// <summary>The "not enough cash" line, shown while the balance is below the price, with the balance.</summary>
+    public SceneObject? shortOfCash;
+    public Label? balance;
+
     protected override void OnEnabled() => Refresh();
 
     protected override void OnFrame() => Refresh();
@@ -19,11 +23,14 @@ public sealed class RecoveryTexts : Behaviour
     void Refresh()
     {
         var hp = PlayerProfile.instance?.healthHitpoints ?? 0f;
-        var price = shop?.healthRecoveryPrice ?? 0f;
+        var price = shop?.HealthRecoveryPrice ?? 0f;
+        var money = GameScores.instance?.Cash ?? 0f;
+        shortOfCash?.SetActive(money < price);
+        if (balance is not null) balance.Text = Whole(money);
         if (message is not null) message.Text = $"You go in with only {Whole(hp)} hit points: one hit could end it.";
         if (amount is not null) amount.Text = $"{Whole(hp)} / {Whole(HealthScript.RecoverySliderFull)}";
         if (restore is not null) restore.Text = $"+{Whole(ShopProducts.RecoveryHitpoints)} hit points for {Whole(price)} cash";
-        if (cash is not null) cash.Text = $"Your cash: {Whole(GameScores.instance?.Cash ?? 0f)}";
+        if (cash is not null) cash.Text = $"Your cash: {Whole(money)}";
     }
 
     static string Whole(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);

@@ -67,6 +67,7 @@ public static class GameClips
         .. ChargeClips.All(),
         .. MissionClips.Build(),
         .. HudClips.All,
+        .. FrontendClips.All,
     ];
 
     /// <summary>

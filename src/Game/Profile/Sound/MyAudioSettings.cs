@@ -35,6 +35,21 @@ public sealed class MyAudioSettings : Behaviour
     /// <summary>Stores the flipped music switch, writes it to disk and returns the stored value; the caller assigns it.</summary>
     public static int ToggleSaveBackgroundSoundSettings() => ToggleSave(PrefKeys.BackgroundSound, background);
 
+    /// <summary>Sets the effects switch on or off (the menu's switch faces), stored and written to disk; returns the stored value.</summary>
+    public static int SaveSoundEffects(bool on) =>
+        soundEffects = EffectsOn == on ? Store(PrefKeys.Sfx, on) : ToggleSaveSoundEffectsSettings();
+
+    /// <summary>Sets the music switch on or off, stored and written to disk; returns the stored value.</summary>
+    public static int SaveBackgroundSound(bool on) =>
+        background = MusicOn == on ? Store(PrefKeys.BackgroundSound, on) : ToggleSaveBackgroundSoundSettings();
+
+    static int Store(string key, bool on)
+    {
+        Prefs.SetInt(key, on ? 1 : 0);
+        Prefs.Save();
+        return Prefs.GetInt(key);
+    }
+
     // Anything but 1 is off, so flipping it gives 1; a plain 1 − value would turn a stray 2 into −1 and then 2,
     // and the switch could never come back on.
     static int ToggleSave(string key, int current)
