@@ -222,7 +222,8 @@ public class InputControl : ControlState
         var keys = bindings ??= InputBindings.For(Runtime);
         mouseWheel = input.GetAxis(InputMap.MouseScrollWheel);
         fireModePress = keys.WentDown(input, GameActions.FireMode);
-        jumpHold = keys.IsHeld(input, GameActions.Jump);
+        // The jump key and a held Jump button both hold the jump: the key must not cancel the button.
+        jumpHold = keys.IsHeld(input, GameActions.Jump) || jumpButtonHeld;
         leanLeftHold = keys.IsHeld(input, GameActions.LeanLeft);
         leanRightHold = keys.IsHeld(input, GameActions.LeanRight);
         helpPress = keys.WentDown(input, GameActions.Help);
@@ -240,6 +241,7 @@ public class InputControl : ControlState
     }
 
     InputBindings? bindings;
+    bool jumpButtonHeld;
 
     public void FireDown() => fireHold = true;
     public void FireUp() => fireHold = false;
@@ -255,6 +257,12 @@ public class InputControl : ControlState
     public void PickupUp() => useHold = false;
     public void SelectNextDown() => selectNextPress = true;
     public void SelectNextUp() => selectNextPress = false;
+
+    /// <summary>The Jump button held: the keyboard pass ors it with the jump key into <see cref="ControlState.jumpHold"/>.</summary>
+    public void JumpDown() => jumpHold = jumpButtonHeld = true;
+    public void JumpUp() => jumpButtonHeld = false;
+    public void ProneDown() => proneHold = true;
+    public void ProneUp() => proneHold = false;
 
     /// <summary>
     /// <paramref name="rect"/> moved (not resized) onto the screen: past the right edge it is pulled back, then a negative

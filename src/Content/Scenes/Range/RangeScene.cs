@@ -8,7 +8,7 @@ namespace Commando.Content;
 /// <summary>
 /// The firing range, for trying the first-person kit: an outdoor lane between concrete walls with a shooting line, paper
 /// targets, steel discs and silhouettes from 10 to 75 m in front of an earth bank, crates for cover, explosive barrels,
-/// a watch tower with a ladder on the left, stairs up to a ledge on the right and a low slab to crouch under.
+/// a watch tower with a ladder on the left, stairs up to a ledge on the right and a low slab to crawl under.
 /// The player starts behind the line, facing down range.
 /// </summary>
 public static class RangeScene
@@ -25,6 +25,11 @@ public static class RangeScene
 
     /// <summary>The foot of the hand climb up the ledge's north face.</summary>
     public static readonly Vector3 ClimbFoot = new(10f, 0f, -5.5f);
+
+    /// <summary>The crawl slab: the middle of its ground, its underside's height and its length along the lane.</summary>
+    public static readonly Vector3 SlabCentre = new(8.5f, 0f, 9f);
+    public const float SlabHeight = 1f;
+    public const float SlabLength = 4f;
 
     public static void Build()
     {
@@ -55,6 +60,8 @@ public static class RangeScene
         var targets = new SceneObject("Targets");
         BuildTargets(targets);
         BuildBarrels(new SceneObject("Barrels"));
+
+        BuildCourse(new SceneObject("Course"));
 
         var rig = GameRig.Build(Start, 0f, WeaponLoadout.All);
         rig.Player.Add<RangeBoard>();
@@ -187,10 +194,12 @@ public static class RangeScene
             Block(root, "Ladder Rail", new Vector3(face + 0.08f, TowerHeight / 2f + 0.5f, c.Z + dz), new Vector3(0.06f, TowerHeight + 1f, 0.06f), steel, solid: false);
         for (var y = 0.3f; y < TowerHeight + 0.9f; y += 0.3f)
             Block(root, "Ladder Rung", new Vector3(face + 0.08f, y, c.Z), new Vector3(0.04f, 0.04f, 0.6f), steel, solid: false);
+        // The volume faces the tower: climbing is toward it.
         var volume = new SceneObject("Ladder", root);
         volume.Transform.Position = new Vector3(face + 0.35f, (TowerHeight + 1.2f) / 2f, c.Z);
-        volume.Add(new BoxCollider { Size = new Vector3(0.7f, TowerHeight + 1.2f, 0.9f), IsTrigger = true });
-        volume.Add<LadderVolume>();
+        volume.Transform.Rotation = Maths.Euler(0f, -90f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(0.9f, TowerHeight + 1.2f, 0.7f), IsTrigger = true });
+        volume.Add(new LadderVolume { landing = TowerHeight });
     }
 
     /// <summary>Stairs behind the firing point on the right, up to a ledge with a rail on three sides; its front edge drops to the lane.</summary>
@@ -214,13 +223,26 @@ public static class RangeScene
             Block(root, "Rail Post", new Vector3(x, LedgeHeight + 0.25f, z), new Vector3(0.08f, 0.5f, 0.08f), rail, solid: false);
     }
 
-    /// <summary>A concrete slab on posts, too low to walk under upright.</summary>
+    /// <summary>A concrete slab on posts, too low to walk or crouch under: it is crossed prone (X).</summary>
     static void BuildCrawlSlab(SceneObject root)
     {
         var concrete = Textured(RangeArt.Concrete(), new Vector2(2f, 1f), new Color(0.75f, 0.75f, 0.74f));
-        Block(root, "Low Slab", new Vector3(8.5f, 1.55f, 9f), new Vector3(3f, 0.3f, 4f), concrete);
-        foreach (var (dx, dz) in new[] { (-1.35f, -1.85f), (1.35f, -1.85f), (-1.35f, 1.85f), (1.35f, 1.85f) })
-            Block(root, "Slab Post", new Vector3(8.5f + dx, 0.7f, 9f + dz), new Vector3(0.25f, 1.4f, 0.25f), concrete);
+        Block(root, "Low Slab", new Vector3(SlabCentre.X, SlabHeight + 0.15f, SlabCentre.Z), new Vector3(3f, 0.3f, SlabLength), concrete);
+        var postZ = SlabLength / 2f - 0.15f;
+        foreach (var (dx, dz) in new[] { (-1.35f, -postZ), (1.35f, -postZ), (-1.35f, postZ), (1.35f, postZ) })
+            Block(root, "Slab Post", new Vector3(SlabCentre.X + dx, SlabHeight / 2f, SlabCentre.Z + dz), new Vector3(0.25f, SlabHeight, 0.25f), concrete);
+    }
+
+    /// <summary>The traversal course's checkpoints: up the tower and down its ladder, under the slab, up and down the ledge.</summary>
+    static void BuildCourse(SceneObject root)
+    {
+        var deckX = LadderFoot.X - 1.4f;
+        var deck = RangeCheckpoint.Build(root, "Tower deck", new Vector3(deckX, TowerHeight + 1f, LadderFoot.Z), new Vector3(2.6f, 2f, 2.6f));
+        RangeCheckpoint.Build(root, "Foot of the ladder", LadderFoot + new Vector3(1.6f, 1f, 0f), new Vector3(1.2f, 2f, 2f), deck);
+        var under = RangeCheckpoint.Build(root, "Under the slab", SlabCentre + new Vector3(0f, SlabHeight / 2f, 0f), new Vector3(2.4f, SlabHeight, 1f));
+        RangeCheckpoint.Build(root, "Past the slab", SlabCentre + new Vector3(0f, 1f, SlabLength / 2f + 1f), new Vector3(3f, 2f, 1.2f), under);
+        var top = RangeCheckpoint.Build(root, "Ledge top", new Vector3(10f, LedgeHeight + 1f, -9.5f), new Vector3(3.6f, 2f, 4.4f));
+        RangeCheckpoint.Build(root, "Ledge foot", ClimbFoot + new Vector3(0f, 1f, 0.9f), new Vector3(3f, 2f, 1.4f), top);
     }
 
     static void BuildTargets(SceneObject root)
