@@ -226,7 +226,7 @@ public sealed class WeaponBehaviour : Behaviour
     {
         if (!Physics.Raycast(origin, direction, out var hit, range, Layers.PlayerShots)) return;
         Deliver(hit, direction);
-        ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
+        ImpactEffects.Current.Impact(hit);
     }
 
     /// <summary>Damage first, then the receivers' own reaction, then the push: a prop that dies on the damage takes no push.</summary>

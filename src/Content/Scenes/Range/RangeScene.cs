@@ -116,8 +116,8 @@ public static class RangeScene
 
         // The earth bank behind the targets stops every round.
         var earth = Textured(RangeArt.Sand(), new Vector2(8f, 2f), new Color(0.72f, 0.6f, 0.45f));
-        Block(root, "Bank", new Vector3(0f, 3f, LaneEnd + 2f), new Vector3(LaneHalfWidth * 2f + 1.2f, 6f, 4f), earth);
-        Block(root, "Bank Top", new Vector3(0f, 6.6f, LaneEnd + 2.8f), new Vector3(LaneHalfWidth * 2f + 1.2f, 1.2f, 2.4f), earth);
+        Block(root, "Bank", new Vector3(0f, 3f, LaneEnd + 2f), new Vector3(LaneHalfWidth * 2f + 1.2f, 6f, 4f), earth).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
+        Block(root, "Bank Top", new Vector3(0f, 6.6f, LaneEnd + 2.8f), new Vector3(LaneHalfWidth * 2f + 1.2f, 1.2f, 2.4f), earth).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
 
         // Baffles overhead keep the lane's look of a real range; they sit too high to touch.
         var wood = Textured(RangeArt.Planks(), new Vector2(4f, 1f));
@@ -168,8 +168,8 @@ public static class RangeScene
 
         // Sandbag walls to shoot from.
         var bags = Material.Lit(new Color(0.62f, 0.55f, 0.4f));
-        Block(root, "Sandbags", new Vector3(1.5f, 0.5f, 24f), new Vector3(3f, 1f, 0.8f), bags);
-        Block(root, "Sandbags", new Vector3(-6f, 0.5f, 34f), new Vector3(2.4f, 1f, 0.8f), bags, 20f);
+        Block(root, "Sandbags", new Vector3(1.5f, 0.5f, 24f), new Vector3(3f, 1f, 0.8f), bags).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
+        Block(root, "Sandbags", new Vector3(-6f, 0.5f, 34f), new Vector3(2.4f, 1f, 0.8f), bags, 20f).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
     }
 
     /// <summary>A watch tower on the left of the line, climbed by a ladder on its lane-side face.</summary>
@@ -263,11 +263,11 @@ public static class RangeScene
         Disc(root, new Vector3(9f, 0f, 60f), 0.5f, steel, post);
     }
 
-    static RangeTarget Target(SceneObject root, string label, Vector3 feet, Vector3 size, float centreHeight)
+    static RangeTarget Target(SceneObject root, string label, Vector3 feet, Vector3? size, float centreHeight)
     {
         var obj = new SceneObject(label, root);
         obj.Transform.Position = feet + new Vector3(0f, centreHeight, 0f);
-        obj.Add(new BoxCollider { Size = size });
+        if (size is { } box) obj.Add(new BoxCollider { Size = box });
         return obj.Add(new RangeTarget { Label = $"{label} {feet.Z:0} m", Distance = feet.Z - Start.Z });
     }
 
@@ -295,10 +295,15 @@ public static class RangeScene
 
     static void Disc(SceneObject root, Vector3 feet, float radius, Material steel, Material post)
     {
-        var target = Target(root, "Steel", feet, new Vector3(radius * 2f, radius * 2f, 0.05f), 1.2f).Object;
+        // The plate is round and so is what the bullets strike: no mark left in the air past its rim.
+        var target = Target(root, "Steel", feet, null, 1.2f).Object;
+        target.Add<ImpactSurface>().kind = SurfaceKind.Metal;
         var plate = new SceneObject("Plate", target);
         plate.Transform.LocalRotation = Maths.Euler(90f, 0f, 0f);
-        plate.Add<MeshRenderer>().Set(Mesh.Cylinder(radius, 0.04f, 28), steel);
+        var disc = Mesh.Cylinder(radius, 0.04f, 28);
+        plate.Add<MeshRenderer>().Set(disc, steel);
+        var turned = disc.Vertices.Select(v => Vector3.Transform(v, plate.Transform.LocalRotation)).ToArray();
+        target.Add<MeshCollider>().SetMesh(turned, disc.Triangles);
         var stand = new SceneObject("Stand", root);
         stand.Transform.Position = feet + new Vector3(0f, (1.2f - radius) / 2f, 0.05f);
         stand.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.08f, 1.2f - radius, 0.08f)), post);
@@ -323,8 +328,12 @@ public static class RangeScene
         {
             var barrel = new SceneObject("Explosive Barrel", root);
             barrel.Transform.Position = new Vector3(x, 0.6f, z);
-            barrel.Add<MeshRenderer>().Set(Mesh.Cylinder(0.4f, 1.2f, 20), red);
-            barrel.Add(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f) });
+            var drum = Mesh.Cylinder(0.4f, 1.2f, 20);
+            barrel.Add<MeshRenderer>().Set(drum, red);
+            // Its own round shape, so bullet holes sit on the drum and not on a box around it.
+            var shape = barrel.Add<MeshCollider>();
+            shape.SetMesh(drum.Vertices, drum.Triangles);
+            barrel.Add<ImpactSurface>().kind = SurfaceKind.Metal;
             foreach (var y in new[] { -0.35f, 0.35f })
             {
                 var ring = new SceneObject("Band", barrel);
