@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Commando.Window.Tests;
@@ -6,15 +5,9 @@ namespace Commando.Window.Tests;
 /// <summary>Real X events into the game's window, sent with xdotool, as a player's keyboard and mouse would.</summary>
 public sealed class RealInputTests(ITestOutputHelper output)
 {
-    static bool HasXdotool => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+    static bool HasXdotool => RealInput.HasXdotool;
 
-    static void Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        process.WaitForExit(10_000);
-    }
+    static void Xdotool(params string[] arguments) => RealInput.Xdotool(arguments);
 
     [WindowFact]
     public void F12_saves_a_screenshot_into_the_pictures_folder()
