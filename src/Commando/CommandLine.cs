@@ -1,6 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Commando.Engine;
 
 namespace Commando;
 
@@ -8,6 +10,9 @@ namespace Commando;
 public static class CommandLine
 {
     public const int UsageError = 2;
+
+    /// <summary>A response file (<c>@FILE</c>) is a few lines of options; anything larger is not one.</summary>
+    const long MaxResponseFileBytes = 1 << 20;
 
     static readonly Option<string?> Scene = new("--scene") { Description = "Start in this scene (build index or name) instead of the loading screen", HelpName = "N|NAME" };
     static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window, at a fixed frame time" };
@@ -22,10 +27,44 @@ public static class CommandLine
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
     static readonly Option<bool> Touch = new("--touch") { Description = "Show the touch layout, with the mouse as a finger" };
 
+    static CommandLine()
+    {
+        foreach (var option in new[] { Scene, InputFile, PrefsFile, LogFile, ScreenshotFile })
+            option.Validators.Add(result =>
+            {
+                if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+                    result.AddError($"{result.Option.Name} needs a value, not an empty one");
+            });
+    }
+
     static RootCommand Build() =>
     [
         Scene, Headless, Seconds, InputFile, PrefsFile, LogFile, Seed, ScreenshotFile, Width, Height, Fullscreen, Touch,
     ];
+
+    /// <summary>Response files are read as the parser reads them, once they are known to be small regular files.</summary>
+    static ParserConfiguration Configuration()
+    {
+        var configuration = new ParserConfiguration();
+        var standard = configuration.ResponseFileTokenReplacer;
+        configuration.ResponseFileTokenReplacer = (string token, out IReadOnlyList<string>? tokens, out string? error) =>
+        {
+            tokens = null;
+            if (string.IsNullOrWhiteSpace(token))
+            {
+                error = "'@' needs the name of a response file";
+                return false;
+            }
+            if (DurableFile.Read(token, MaxResponseFileBytes, out var problem) is null)
+            {
+                error = problem is null ? $"the response file '{token}' does not exist" : $"the response file '{token}' cannot be read: {problem}";
+                return false;
+            }
+            error = null;
+            return standard is null || standard(token, out tokens, out error);
+        };
+        return configuration;
+    }
 
     /// <summary>Parses <paramref name="args"/>. Returns null with <paramref name="exitCode"/> set when the run should end here
     /// (help was shown: 0; the line was malformed: 2).</summary>
@@ -34,7 +73,7 @@ public static class CommandLine
         exitCode = 0;
         var root = Build();
         root.Description = "Commando: a first-person commando shooter in nine missions.";
-        var result = root.Parse(args);
+        var result = root.Parse(args, Configuration());
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors) error.WriteLine($"commando: {problem.Message}");
@@ -42,11 +81,15 @@ public static class CommandLine
             exitCode = UsageError;
             return null;
         }
-        if (result.Action is not null && result.Action.GetType().Name.Contains("Help", StringComparison.Ordinal))
+        // Help, the version and the parser's directives answer by themselves; nothing else is touched.
+        if (result.Action is not null)
         {
-            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
-            output.WriteLine("Scenes:");
-            output.Write(sceneList());
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            if (root.Options.OfType<HelpOption>().Any(help => result.GetResult(help) is not null))
+            {
+                output.WriteLine("Scenes:");
+                output.Write(sceneList());
+            }
             return null;
         }
         return new LaunchOptions

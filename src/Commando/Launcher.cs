@@ -5,7 +5,8 @@ using Commando.Game;
 
 namespace Commando;
 
-/// <summary>Turns a command line into a running game.</summary>
+/// <summary>Turns a command line into a running game. Everything the line asks for is checked before anything is
+/// opened or written, so a usage error leaves no trace.</summary>
 public static class Launcher
 {
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -13,15 +14,25 @@ public static class Launcher
         var options = CommandLine.Parse(args, output, error, SceneList, out var exitCode);
         if (options is null) return exitCode;
 
+        var start = ResolveScene(options.Scene, error);
+        if (start < 0) return CommandLine.UsageError;
+
         InputScript? script = null;
         if (options.InputPath is { } inputPath)
         {
-            try { script = InputScript.Load(inputPath); }
+            try { script = InputScript.Load(inputPath, GameActions.Defaults.Select(static d => d.Action)); }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 error.WriteLine($"commando: --input: {e.Message}");
                 return CommandLine.UsageError;
             }
+        }
+
+        foreach (var (option, path) in new[] { ("--log", options.LogPath), ("--screenshot", options.ScreenshotPath) })
+        {
+            if (path is null || DataPaths.PrepareFolder(path) is not { } problem) continue;
+            error.WriteLine($"commando: {option}: {problem}");
+            return CommandLine.UsageError;
         }
 
         IBackend backend;
@@ -52,10 +63,13 @@ public static class Launcher
             LogPath = options.LogPath,
         }))
         {
+            if (runtime.PrefsStore.Problem is not null)
+            {
+                error.WriteLine("commando: not starting, so that no progress is lost: fix or move that file, or keep progress elsewhere with --prefs PATH.");
+                return 1;
+            }
             Campaign.Register(runtime.SceneManager);
             runtime.InputState.MouseAsTouch = options.Touch;
-            var start = ResolveScene(runtime.SceneManager, options.Scene, error);
-            if (start < 0) return CommandLine.UsageError;
             Log.Info($"Commando starting ({backend.Name}), progress in {runtime.PrefsStore.Path}");
             return GameHost.Run(runtime, new HostOptions
             {
@@ -68,24 +82,30 @@ public static class Launcher
     }
 
     /// <summary>A build index from "--scene": a number or a scene's name. Returns -1, having said why, when there is no such scene.</summary>
-    static int ResolveScene(SceneManager scenes, string? scene, TextWriter error)
+    static int ResolveScene(string? scene, TextWriter error)
     {
         if (scene is null) return SceneIndex.Loading;
-        var index = int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
-            ? n
-            : scenes.IndexOf(scene);
-        if (index >= 0 && scenes.Has(index)) return index;
-        error.WriteLine($"commando: --scene: there is no scene '{scene}'. Scenes:");
-        error.Write(SceneList(scenes));
-        return -1;
+        return WithScenes(scenes =>
+        {
+            var index = int.TryParse(scene, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)
+                ? n
+                : scenes.IndexOf(scene);
+            if (index >= 0 && scenes.Has(index)) return index;
+            error.WriteLine($"commando: --scene: there is no scene '{scene}'. Scenes:");
+            error.Write(SceneList(scenes));
+            return -1;
+        });
     }
 
-    static string SceneList()
+    static string SceneList() => WithScenes(SceneList);
+
+    /// <summary>Asks the campaign's scene table something without a window, a store or a log file.</summary>
+    static T WithScenes<T>(Func<SceneManager, T> ask)
     {
         using var backend = new HeadlessBackend();
         using var runtime = new Runtime(backend, new RuntimeOptions { LogToConsole = false });
         Campaign.Register(runtime.SceneManager);
-        return SceneList(runtime.SceneManager);
+        return ask(runtime.SceneManager);
     }
 
     static string SceneList(SceneManager scenes)

@@ -41,6 +41,19 @@ public sealed class GameStatics : EngineSystem
         GameSoundManager._clips = null;
         VideoAd.videoRequested = false;
         VideoAd.show = false;
+        VideoAd.instance = null;
+        Loading.leveltoload = SceneIndex.Menu;
+        DontDestroy.instance = null;
+        LevelController.instance = null;
+        LevelRestartManager.instance = null;
+        GameEndSceneManager.instance = null;
+        SwitchFrequency.instance = null;
+        Inventory.instance = null;
+        GUIUpdatePlayMode.instance = null;
+        StartScenceManager.instance = null;
+        MenuGUIManager.instance = null;
+        HealthScript.instance = null;
+        PickupNotices.instance = null;
         ResetScene();
     }
 
@@ -51,5 +64,7 @@ public sealed class GameStatics : EngineSystem
         InputControl.isPickable = false;
         CameraClimber.canClimb = false;
         CameraClimber.climbNow = false;
+        CameraClimber.climbsRunning = 0;
+        DrinkPickup.canPlaceBomb = false;
     }
 }

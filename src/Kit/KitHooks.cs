@@ -17,6 +17,12 @@ public sealed class KitHooks : EngineSystem
     /// <summary>Play an effect (pain, death, shots, reloads, footsteps, impacts).</summary>
     public Action<KitEffect>? PlayEffect { get; set; }
 
+    /// <summary>
+    /// Show a blast's fire, smoke and debris at a point (the blast's radius given); true when the game showed it, and the
+    /// kit then shows none of its own.
+    /// </summary>
+    public Func<Vector3, float, bool>? ShowBlast { get; set; }
+
     /// <summary>A hit is about to take the player below 1 hit point. Return true to intercept it: the damage is not applied.</summary>
     public Func<PlayerCharacter, float, bool>? InterceptLethalHit { get; set; }
 

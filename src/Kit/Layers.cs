@@ -32,8 +32,14 @@ public static class Layers
     /// <summary>Breakables, explosive props and charges (mines): blasts reach them and they block sight.</summary>
     public const int Explosives = 19;
 
-    /// <summary>What the player's shots can strike: everything but the player; triggers are always skipped.</summary>
-    public static readonly LayerMask PlayerShots = LayerMask.All.Without(Player);
+    /// <summary>Markers on the radar and the map (enemies, objectives): only the overhead cameras draw this layer.</summary>
+    public const int MapMarkers = 21;
+
+    /// <summary>What a camera looking at the world shows: everything but the map's markers.</summary>
+    public static readonly LayerMask WorldView = LayerMask.All.Without(MapMarkers);
+
+    /// <summary>What the player's shots can strike: everything ray casts see but the player; triggers are always skipped.</summary>
+    public static readonly LayerMask PlayerShots = Physics.DefaultRaycastLayers.Without(Player);
 
     /// <summary>Layers that block a soldier's line of sight (the walls and the charges), bit value 0x80400.</summary>
     public static readonly LayerMask SightBlocking = LayerMask.Of(SightBlockers, Explosives);

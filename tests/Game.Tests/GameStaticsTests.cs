@@ -17,9 +17,13 @@ public class GameStaticsTests
             first.Load(20);
             CameraClimber.canClimb = true;
             IndicatorDistance.isShowingMap = true;
+            DrinkPickup.canPlaceBomb = true;
+            CameraClimber.climbsRunning = 1;
             first.Load(21);
             Assert.False(CameraClimber.canClimb);
             Assert.False(IndicatorDistance.isShowingMap);
+            Assert.False(DrinkPickup.canPlaceBomb);
+            Assert.Equal(0, CameraClimber.climbsRunning);
             // A process-wide value outlives a scene.
             Assert.True(VideoAd.videoRequested);
         }

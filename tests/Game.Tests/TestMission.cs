@@ -14,11 +14,19 @@ sealed class TestMission : IDisposable
     public const int DefaultScene = 4;
 
     public TestMission(int scene = DefaultScene, GameStatus start = GameStatus.Playing, Action<PrefsStore>? prefs = null,
-        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null)
+        string? prefsPath = null, bool withReviveOffer = true, WeaponLoadout? loadout = null, Action<MissionRig.Parts>? configure = null,
+        bool touch = false, int width = 1280, int height = 720)
     {
         Engine = new TestEngine(prefsPath: prefsPath);
+        Engine.Backend.ScreenWidth = width;
+        Engine.Backend.ScreenHeight = height;
+        Engine.Input.MouseAsTouch = touch;
         prefs?.Invoke(Engine.Runtime.PrefsStore);
-        Engine.Register(scene, "mission", () => Build(start, withReviveOffer, loadout ?? DefaultLoadout));
+        Engine.Register(scene, "mission", () =>
+        {
+            var rig = Build(start, withReviveOffer, loadout ?? DefaultLoadout);
+            configure?.Invoke(rig);
+        });
         Engine.Register(SceneIndex.Menu, "menu", () => new SceneObject("Menu"));
         Engine.Load(scene);
         Engine.Frames();
@@ -37,6 +45,9 @@ sealed class TestMission : IDisposable
     public MissionCompletionHandler Completion => MissionCompletionHandler.instance!;
     public GHQCommunication Radio => GHQCommunication.instance!;
     public SoundSource Music => PlaySound.audioEffect!;
+    public GUIUpdatePlayMode Display => GUIUpdatePlayMode.instance!;
+    public HealthScript Health => HealthScript.instance!;
+    public Commando.Game.Inventory Bombs => Commando.Game.Inventory.instance!;
 
     /// <summary>Which of the five status panels are shown, in table order: play, stick, pause, cleared, failed.</summary>
     public string Panels =>
@@ -45,10 +56,26 @@ sealed class TestMission : IDisposable
 
     public void Escape() => Engine.Tap(Key.Escape);
 
+    public RadioCaptions Captions => GHQCommunication.instance!.Object.Parent!.Get<RadioCaptions>()!;
+
+    /// <summary>Gives the player a body the trigger volumes feel, and puts him at <paramref name="position"/>.</summary>
+    public void Walk(System.Numerics.Vector3 position)
+    {
+        var player = Player.Object;
+        if (player.Get<Body>() is null)
+        {
+            player.Add(new Body { IsKinematic = true, UseGravity = false });
+            player.Add(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new System.Numerics.Vector3(0f, 0.9f, 0f) });
+        }
+        player.Transform.Position = position;
+        Engine.Seconds(0.1f);
+    }
+
     /// <summary>A hit well beyond the player's hit points.</summary>
     public void Kill() => Player.ApplyDamage(Player.hitPoints + 50f);
 
-    static void Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
+    /// <summary>The scene's mission rig as built; <c>configure</c> may set the goal and the rest before anything starts.</summary>
+    static MissionRig.Parts Build(GameStatus start, bool withReviveOffer, WeaponLoadout loadout)
     {
         // The player and its weapons come first: the profile copies their scene values when it is created.
         var player = new SceneObject("Player") { Tag = Tags.Player };
@@ -58,9 +85,9 @@ sealed class TestMission : IDisposable
         WeaponInventory.Equip(new SceneObject("Gun", player), loadout);
 
         var mission = MissionRig.Build(start, withReviveOffer);
-        // Every optional panel, so the escape paths that close them can be tried.
+        // The cash dialog too, so the escape paths that close it can be tried (the rig has every other panel).
         mission.Control.CoinsDialog = Hidden("Coins");
-        mission.Control.HealthRecoveryDialog = Hidden("Health");
+        return mission;
     }
 
     static SceneObject Hidden(string name)

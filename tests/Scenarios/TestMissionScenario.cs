@@ -83,6 +83,23 @@ public sealed class TestMissionScenario : IDisposable
         Assert.Equal("Home", values.GetProperty("MenuWindow").GetProperty("value").GetString());
     }
 
+    [Fact]
+    public void The_cleared_panel_offers_the_menu_and_no_restart()
+    {
+        VideoAd.videoRequested = false;
+        IndicatorDistance.isShowingMap = false;
+        using var engine = new TestEngine(prefsPath: PrefsPath);
+        Campaign.Register(engine.Scenes);
+        engine.Load(Campaign.TestMissionScene);
+        engine.Seconds(1f);
+        engine.Tap(Key.F9);
+        var control = LevelControl.instance!;
+        engine.Until(() => control.clearDialog!.ActiveSelf, 10f, "the cleared panel");
+        Assert.Equal(GameStatus.Clear, control.gameStatus);
+        var buttons = control.clearDialog!.GetAllInChildren<Button>(false).Select(b => b.Object.Name).ToArray();
+        Assert.Equal(["Menu Button"], buttons);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);

@@ -28,16 +28,20 @@ public static class GameProcess
         }
     }
 
-    public static GameRun Run(string[] arguments, string? script = null, bool withDisplay = true, int timeoutSeconds = 120)
+    /// <summary>Runs the game to its end. <paramref name="display"/> is an X display to open the window on (a test's own) instead
+    /// of the one in force; <paramref name="prefs"/> is the progress file's text (JSON) to start from instead of none.</summary>
+    public static GameRun Run(string[] arguments, string? script = null, bool withDisplay = true, int timeoutSeconds = 120, string? display = null,
+        string? prefs = null)
     {
-        using var game = Start(arguments, script, withDisplay);
+        using var game = Start(arguments, script, withDisplay, display, prefs);
         return game.Wait(timeoutSeconds);
     }
 
     /// <summary>Starts the game and returns at once; <see cref="RunningGame.Wait"/> collects the run.</summary>
-    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true)
+    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true, string? display = null, string? prefs = null)
     {
         var folder = Directory.CreateTempSubdirectory("commando-window-").FullName;
+        if (prefs is not null) File.WriteAllText(Path.Combine(folder, "prefs.json"), prefs);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -65,6 +69,7 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display is not null) start.Environment["DISPLAY"] = display;
         return new RunningGame(Process.Start(start)!, folder);
     }
 }

@@ -25,9 +25,11 @@ public sealed class SandboxWindowTests(ITestOutputHelper output)
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.Contains("Scene 15 \"sandbox\" loaded", run.Log);
         Assert.Contains("Screenshot saved", run.Log);
-        // Each click counts; under a heavily loaded machine one of the two has been seen to go missing (see the README's
-        // known issues), so the count must have moved, and by no more than the clicks made.
-        Assert.Contains("Sandbox clicks: 1", run.Log);
+        // The sound library's own complaints (no sound card under Xvfb) stay in the log file.
+        Assert.DoesNotContain("ALSA lib", run.Output + run.Errors);
+        Assert.DoesNotContain("AUDIO:", run.Output + run.Errors);
+        // Each click counts, exactly once.
+        Assert.Contains("Sandbox clicks: 2", run.Log);
         Assert.DoesNotContain("Sandbox clicks: 3", run.Log);
 
         var image = PngImage.Load(run.Screenshot);
@@ -45,6 +47,19 @@ public sealed class SandboxWindowTests(ITestOutputHelper output)
         Directory.Delete(run.Folder, recursive: true);
     }
 
+    [WindowFact]
+    public void Without_seconds_the_screenshot_is_taken_when_the_game_quits()
+    {
+        var run = GameProcess.Run(["--scene", "sandbox", "--width", "640", "--height", "360", "--screenshot", "{folder}/shot.png"], "at 1.5\nquit\n");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains("Screenshot saved", run.Log);
+        var image = PngImage.Load(run.Screenshot);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        var sky = image[image.Width / 2, 8];
+        Assert.True(sky.B > sky.R + 40, $"the top of the picture is {sky}, not sky");
+        Directory.Delete(run.Folder, recursive: true);
+    }
+
     [Fact]
     public void Without_a_display_the_game_says_so_and_suggests_headless()
     {
@@ -52,6 +67,19 @@ public sealed class SandboxWindowTests(ITestOutputHelper output)
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("cannot open the game window", run.Errors);
         Assert.Contains("--headless", run.Errors);
+        Directory.Delete(run.Folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_display_that_takes_the_probe_and_refuses_the_window_ends_the_game_with_its_message()
+    {
+        using var server = new FakeXServer();
+        var run = GameProcess.Run(["--scene", "sandbox", "--seconds", "1"], display: server.Display);
+        output.WriteLine(run.Errors);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode} (139 is a crash): {run.Errors}");
+        Assert.Contains("cannot open the game window", run.Errors);
+        Assert.Contains("--headless", run.Errors);
+        Assert.True(server.Connections >= 1, "the game never asked the display");
         Directory.Delete(run.Folder, recursive: true);
     }
 }

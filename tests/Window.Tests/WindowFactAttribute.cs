@@ -1,13 +1,19 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Commando.Window.Tests;
 
-/// <summary>A test that needs a real window: skipped, saying why, where no display can be opened.</summary>
+/// <summary>
+/// A test that needs a real window: skipped, saying why, where no display can be opened. <c>dotnet test</c> prints a
+/// skip reason only at a higher verbosity, so the reason goes into the test's name too, which is always shown.
+/// </summary>
 public sealed partial class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerFilePath] string file = "", [CallerMemberName] string test = "")
     {
-        if (DisplayProblem.Value is { } problem) Skip = $"No display for window tests ({problem}); run them under xvfb-run.";
+        if (DisplayProblem.Value is not { } problem) return;
+        Skip = $"No display for window tests ({problem}); run them under xvfb-run.";
+        DisplayName = $"{Path.GetFileNameWithoutExtension(file)}.{test} (no display: {problem}; run under xvfb-run)";
     }
 
     [LibraryImport("libX11.so.6")]

@@ -239,18 +239,19 @@ public sealed class Animator : Component, IAnimated
             var transition = anyState[i];
             if (!transition.Holds(values, normalized)) continue;
             if (transition.To == playing.State && !transition.CanTransitionToSelf) return;
-            Fire(transition);
+            TakeTransition(transition);
             return;
         }
         foreach (var transition in playing.State.Outgoing)
         {
             if (!transition.Holds(values, normalized)) continue;
-            Fire(transition);
+            TakeTransition(transition);
             return;
         }
     }
 
-    void Fire(AnimatorTransition transition)
+    // Not named after anything a message might be called ("Fire" is one): messages by name reach every component.
+    void TakeTransition(AnimatorTransition transition)
     {
         var conditions = transition.Conditions;
         for (var i = 0; i < conditions.Count; i++)

@@ -9,36 +9,45 @@ public sealed class HostOptions
 
     public InputScript? Script { get; set; }
 
-    /// <summary>Saved when <see cref="Seconds"/> run out, just before quitting.</summary>
+    /// <summary>Saved as the game ends: when <see cref="Seconds"/> run out, or when it quits or its window closes.</summary>
     public string? ScreenshotPath { get; set; }
 }
 
 /// <summary>The main loop: frames until the game quits, the window closes or the time runs out.</summary>
 public static class GameHost
 {
-    /// <summary>Runs the game; returns the process exit code.</summary>
+    /// <summary>How often the frame rate goes into the log (as a debug line) while a window is open.</summary>
+    public const double FrameRateEvery = 10;
+
+    /// <summary>Runs the game; returns the process exit code (1 when the asked-for screenshot could not be saved).</summary>
     public static int Run(Runtime runtime, HostOptions options)
     {
         var backend = runtime.Backend;
+        var timing = runtime.Timing;
         runtime.Start(options.StartScene);
-        var screenshotTaken = false;
+        var (rateFrame, rateTime) = (timing.Frame, timing.RealTimeExact);
         while (!runtime.QuitRequested && !backend.CloseRequested)
         {
             var frameTime = backend.NextFrame();
             if (options.Script is { } script) Pump(runtime, script);
             runtime.RunFrame(frameTime);
-            if (options.Seconds is { } limit && runtime.Timing.UnscaledTimeExact >= limit)
+            if (!backend.IsHeadless && timing.RealTimeExact - rateTime >= FrameRateEvery)
             {
-                if (options.ScreenshotPath is { } path) screenshotTaken = Screenshot(backend, path);
-                break;
+                Log.Debug(FrameRate(timing.Frame - rateFrame, timing.RealTimeExact - rateTime));
+                (rateFrame, rateTime) = (timing.Frame, timing.RealTimeExact);
             }
+            if (options.Seconds is { } limit && timing.UnscaledTimeExact >= limit) break;
         }
-        var seconds = runtime.Timing.RealTimeExact;
-        if (!backend.IsHeadless && seconds > 0)
-            Log.Info($"{runtime.Timing.Frame} frames in {seconds:0.0} s ({runtime.Timing.Frame / seconds:0} a second)");
+        var seconds = timing.RealTimeExact;
+        if (!backend.IsHeadless && seconds > 0) Log.Info(FrameRate(timing.Frame, seconds));
+        // A window backend takes the screenshot inside the last frame; this collects how that went (or, when the
+        // window was closed, asks for what is still on screen).
+        var shotFailed = options.ScreenshotPath is { } path && !backend.SaveScreenshot(path) && !backend.IsHeadless;
         runtime.Shutdown();
-        return options.ScreenshotPath is not null && options.Seconds is not null && !screenshotTaken && !backend.IsHeadless ? 1 : 0;
+        return shotFailed ? 1 : 0;
     }
+
+    static string FrameRate(long frames, double seconds) => $"{frames} frames in {seconds:0.0} s ({frames / seconds:0} a second)";
 
     static void Pump(Runtime runtime, InputScript script)
     {
@@ -50,7 +59,7 @@ public static class GameHost
                     runtime.InputState.Enqueue(step.Event);
                     break;
                 case InputScript.ActionKind.Screenshot:
-                    Screenshot(runtime.Backend, step.Argument!);
+                    runtime.Backend.SaveScreenshot(step.Argument!);
                     break;
                 case InputScript.ActionKind.Quit:
                     runtime.QuitRequested = true;
@@ -58,6 +67,4 @@ public static class GameHost
             }
         }
     }
-
-    static bool Screenshot(IBackend backend, string path) => backend.SaveScreenshot(path);
 }

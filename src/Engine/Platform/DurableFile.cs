@@ -3,30 +3,86 @@ using System.Runtime.InteropServices;
 namespace Commando.Engine;
 
 /// <summary>
-/// Writing the player's files so that a crash or a killed process never leaves one half written, and putting aside a
-/// file that cannot be read instead of deleting it.
+/// Reading and writing the player's files: only regular files of a bounded size are read, a crash or a killed process
+/// never leaves one half written, and a file that cannot be read is put aside instead of deleted. A linked file is
+/// read and written through to its target.
 /// </summary>
 public static partial class DurableFile
 {
     /// <summary>
+    /// Reads <paramref name="path"/> whole. Returns the bytes; or null with <paramref name="problem"/> null when there
+    /// is no such file; or null with <paramref name="problem"/> saying why when something is there that cannot be read:
+    /// not a regular file (a folder, a pipe, a device), larger than <paramref name="limit"/> bytes, or refused when
+    /// opened. <paramref name="open"/> opens the file for reading; tests replace it to make it fail.
+    /// </summary>
+    public static byte[]? Read(string path, long limit, out string? problem, Func<string, Stream>? open = null)
+    {
+        problem = null;
+        switch (KindOf(path, out var why))
+        {
+            case FileKind.Missing:
+                return null;
+            case FileKind.Other:
+                problem = why;
+                return null;
+        }
+        try
+        {
+            using var stream = (open ?? OpenForReading)(path);
+            if (stream.CanSeek && stream.Length > limit)
+            {
+                problem = $"it is larger than {limit} bytes";
+                return null;
+            }
+            using var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + read > limit)
+                {
+                    problem = $"it is larger than {limit} bytes";
+                    return null;
+                }
+                buffer.Write(chunk, 0, read);
+            }
+            return buffer.ToArray();
+        }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    static Stream OpenForReading(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
+    /// <summary>Null when <paramref name="path"/> is a regular file or nothing at all, else what is there instead.</summary>
+    public static string? NotARegularFile(string path) => KindOf(path, out var why) == FileKind.Other ? why : null;
+
+    /// <summary>
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> through a temporary file beside it: flushed to disk,
     /// renamed over the old file (retried a few times), the folder flushed. With <paramref name="keepBackup"/> the old
-    /// file is kept as <c>path.bak</c>. On failure it throws (<see cref="IOException"/> or
-    /// <see cref="UnauthorizedAccessException"/>) and the old file is as it was. <paramref name="rename"/> moves the
-    /// written temporary file over the old one; tests replace it to make it fail.
+    /// file is kept as <c>path.bak</c> (unless something other than a file sits there, which is left alone). On failure
+    /// it throws (<see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>) and the old file is as it was.
+    /// <paramref name="rename"/> moves the written temporary file over the old one; tests replace it to make it fail.
     /// </summary>
     public static void Write(string path, byte[] bytes, bool keepBackup = false, Action<string, string>? rename = null)
     {
+        path = Target(path);
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temporary = path + ".tmp";
+        var backup = path + ".bak";
         try
         {
             Directory.CreateDirectory(directory);
             WriteFlushed(temporary, bytes);
-            if (keepBackup && File.Exists(path))
+            if (keepBackup && File.Exists(path) && NotARegularFile(backup) is null)
             {
-                WriteFlushed(path + ".bak.tmp", File.ReadAllBytes(path));
-                File.Move(path + ".bak.tmp", path + ".bak", overwrite: true);
+                WriteFlushed(backup + ".tmp", File.ReadAllBytes(path));
+                File.Move(backup + ".tmp", backup, overwrite: true);
             }
             rename ??= static (from, to) => File.Move(from, to, overwrite: true);
             for (var attempt = 1; ; attempt++)
@@ -38,7 +94,8 @@ public static partial class DurableFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temporary); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            Delete(temporary);
+            Delete(backup + ".tmp");
             throw;
         }
     }
@@ -47,6 +104,7 @@ public static partial class DurableFile
     /// with an error line, when it could not be moved).</summary>
     public static string SetAside(string path)
     {
+        path = Target(path);
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
@@ -60,6 +118,30 @@ public static partial class DurableFile
             Log.Error($"Could not move unreadable {path} aside: {e.Message}");
             return path;
         }
+    }
+
+    /// <summary>The file a link at <paramref name="path"/> leads to (through every link), or the path itself.</summary>
+    static string Target(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null) return path;
+            return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return path;
+        }
+    }
+
+    static void Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static void WriteFlushed(string path, byte[] bytes)
@@ -78,6 +160,70 @@ public static partial class DurableFile
         _ = Fsync(fd);
         _ = Close(fd);
     }
+
+    enum FileKind { Missing, Regular, Other }
+
+    /// <summary>What is at <paramref name="path"/>, following links. Opening a pipe would wait for a writer for good
+    /// and a device may never end, so only a regular file counts as one.</summary>
+    static FileKind KindOf(string path, out string? why)
+    {
+        why = null;
+        if (OperatingSystem.IsLinux())
+        {
+            var mode = StatMode(path, out var errno);
+            if (mode >= 0)
+            {
+                const int TypeMask = 0xF000;
+                switch (mode & TypeMask)
+                {
+                    case 0x8000: return FileKind.Regular;
+                    case 0x4000: why = "it is a folder, not a file"; break;
+                    case 0x1000: why = "it is a named pipe, not a file"; break;
+                    case 0x2000: why = "it is a character device, not a file"; break;
+                    case 0x6000: why = "it is a block device, not a file"; break;
+                    case 0xC000: why = "it is a socket, not a file"; break;
+                    default: why = "it is not a regular file"; break;
+                }
+                return FileKind.Other;
+            }
+            const int NoEntry = 2, NotAFolder = 20, NoSystemCall = 38;
+            if (errno is NoEntry or NotAFolder) return FileKind.Missing;
+            if (errno != NoSystemCall)
+            {
+                why = $"it cannot be examined ({Marshal.GetPInvokeErrorMessage(errno)})";
+                return FileKind.Other;
+            }
+        }
+        // Elsewhere only a folder can be told from a file.
+        if (Directory.Exists(path))
+        {
+            why = "it is a folder, not a file";
+            return FileKind.Other;
+        }
+        return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    /// <summary>The type and permission bits of what <paramref name="path"/> leads to, or −1 with the error number.</summary>
+    static unsafe int StatMode(string path, out int errno)
+    {
+        // statx has one layout on every Linux architecture: the mode is the 16 bits at byte 28.
+        const int CurrentFolder = -100, WantType = 0x1;
+        var buffer = stackalloc byte[256];
+        errno = 0;
+        try
+        {
+            if (Statx(CurrentFolder, path, 0, WantType, buffer) == 0) return *(ushort*)(buffer + 28);
+            errno = Marshal.GetLastPInvokeError();
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            errno = 38;
+        }
+        return -1;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Statx(int folder, string path, int flags, uint mask, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);

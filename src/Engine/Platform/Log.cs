@@ -10,4 +10,7 @@ public static class Log
     public static void Info(string message) => Current.Write(LogLevel.Info, message);
     public static void Warn(string message) => Current.Write(LogLevel.Warning, message);
     public static void Error(string message) => Current.Write(LogLevel.Error, message);
+
+    /// <summary>A line for the log file only (not the console).</summary>
+    public static void Debug(string message) => Current.Write(LogLevel.Debug, message);
 }

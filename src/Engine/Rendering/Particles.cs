@@ -51,6 +51,9 @@ public sealed class Particles : Renderer
     /// <summary>Downward acceleration, metres per second squared.</summary>
     public float Gravity { get; set; } = 9.81f;
 
+    /// <summary>A steady push besides gravity, metres per second squared (a wind that carries smoke off).</summary>
+    public Vector3 Force { get; set; }
+
     /// <summary>Fraction of speed lost per second.</summary>
     public float Drag { get; set; } = 0.5f;
 
@@ -135,7 +138,7 @@ public sealed class Particles : Renderer
             if (due > 0) Emit(due);
             if (!Loop && emitTime >= Duration) IsEmitting = false;
         }
-        var gravity = new Vector3(0f, -Gravity * delta, 0f);
+        var gravity = (new Vector3(0f, -Gravity, 0f) + Force) * delta;
         var damping = MathF.Max(0f, 1f - Drag * delta);
         var b = Bounds.Empty;
         var maxSize = MathF.Max(StartSize, EndSize) * 1.2f;

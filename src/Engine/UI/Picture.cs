@@ -12,6 +12,9 @@ public sealed class Picture : Graphic
 
     public Texture? Texture { get; set; }
 
+    /// <summary>Shows what a camera drew into this target (a radar, a map), in place of <see cref="Texture"/>.</summary>
+    public RenderTarget? Target { get; set; }
+
     /// <summary>The part of the texture shown, in texture coordinates 0–1 from its top-left (a sprite in a sheet).</summary>
     public Rect Source { get; set; } = new(0f, 0f, 1f, 1f);
 
@@ -35,8 +38,10 @@ public sealed class Picture : Graphic
     public Rect DrawnRect()
     {
         var rect = ScreenRect;
-        if (!KeepAspect || Texture is not { } texture || rect.Width <= 0f || rect.Height <= 0f) return rect;
-        var aspect = texture.Width * Source.Width / (texture.Height * Source.Height);
+        if (!KeepAspect || rect.Width <= 0f || rect.Height <= 0f) return rect;
+        var (width, height) = Target is { } target ? (target.Width, target.Height) : Texture is { } texture ? (texture.Width, texture.Height) : (0, 0);
+        if (width <= 0 || height <= 0) return rect;
+        var aspect = width * Source.Width / (height * Source.Height);
         if (!float.IsFinite(aspect) || aspect <= 0f) return rect;
         if (rect.Width / rect.Height > aspect)
         {
@@ -57,7 +62,8 @@ public sealed class Picture : Graphic
         if (amount >= 1f || Fill is PictureFill.Horizontal or PictureFill.Vertical)
         {
             var (dest, src) = amount >= 1f ? (rect, Source) : LinearPart(rect, amount);
-            if (Texture is { } texture) painter.DrawTexture(texture, dest, src, color);
+            if (Target is { } target) painter.DrawRenderTarget(target, dest, src, color);
+            else if (Texture is { } texture) painter.DrawTexture(texture, dest, src, color);
             else painter.FillRect(dest, color);
             return;
         }
@@ -65,7 +71,9 @@ public sealed class Picture : Graphic
         var centre = rect.Center;
         for (var i = 0; i + 1 < points.Count; i++)
         {
-            if (Texture is { } texture)
+            if (Target is { } target)
+                painter.DrawRenderTargetTriangle(target, centre, points[i], points[i + 1], Uv(rect, centre), Uv(rect, points[i]), Uv(rect, points[i + 1]), color);
+            else if (Texture is { } texture)
                 painter.DrawTextureTriangle(texture, centre, points[i], points[i + 1], Uv(rect, centre), Uv(rect, points[i]), Uv(rect, points[i + 1]), color);
             else
                 painter.FillTriangle(centre, points[i], points[i + 1], color);

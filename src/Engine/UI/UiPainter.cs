@@ -22,6 +22,13 @@ public abstract class UiPainter
     /// (from the top-left) of the corners <paramref name="a"/> to <paramref name="c"/>, given in either winding.</summary>
     public abstract void DrawTextureTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint);
 
+    /// <summary>Draws part of what a camera drew into <paramref name="target"/> this frame (the cameras draw before the
+    /// interface); <paramref name="source"/> is in picture coordinates 0–1 from its top-left, as for textures.</summary>
+    public virtual void DrawRenderTarget(RenderTarget target, Rect destination, Rect source, Color tint) { }
+
+    /// <summary>One triangle of a render target, as <see cref="DrawTextureTriangle"/> draws one of a texture.</summary>
+    public virtual void DrawRenderTargetTriangle(RenderTarget target, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) { }
+
     public abstract void DrawText(string text, Vector2 topLeft, float size, Color color);
     public abstract Vector2 MeasureText(string text, float size);
 

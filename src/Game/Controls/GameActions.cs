@@ -25,6 +25,8 @@ public static class GameActions
     public const string LeanRight = "Lean Right";
     public const string Use = "Use";
     public const string Climb = "Climb";
+    public const string Map = "Map";
+    public const string Silencer = "Silencer";
     public const string HolsterWeapon = "Holster Weapon";
     public const string DropWeapon = "Drop Weapon";
     public const string BulletTime = "Bullet Time";
@@ -61,6 +63,8 @@ public static class GameActions
         new(LeanRight, "Lean right", [Key.E], [], [GamepadButton.RightBumper]),
         new(Use, "Use / pick up", [Key.F], [], [GamepadButton.RightStick]),
         new(Climb, "Climb", Key.G),
+        new(Map, "Map", Key.N),
+        new(Silencer, "Silencer on / off", Key.K),
         new(HolsterWeapon, "Holster weapon", Key.H),
         new(DropWeapon, "Drop weapon", Key.B),
         new(BulletTime, "Bullet time", Key.T),

@@ -4,34 +4,38 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// A mission's interface, on the "Mission Canvas": the play panel and stick shown while playing, and the pause, cleared,
-/// failed and revive panels and the map, each handed to the level controller and the score keeper it belongs to. The
-/// buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
+/// A mission's interface, on the "Mission Canvas": the play panel (<see cref="PlayPanel"/>: the heads-up display and the
+/// buttons of play, laid out for the desktop or for touch) and the stick shown while playing, and the pause, cleared,
+/// failed, revive and health recovery panels and the map, each handed to the level controller and the score keeper it
+/// belongs to. The buttons call the level controller and <see cref="GUIEvents"/> by name, as a finger on them would.
 /// </summary>
 public static class MissionPanels
 {
     public static readonly Color PanelColor = new(0.06f, 0.07f, 0.09f, 0.9f);
 
-    /// <summary>The canvas and its play panel; the other panels are reached through the controller.</summary>
-    public sealed record Parts(Canvas Canvas, SceneObject Play);
+    /// <summary>The canvas and its play panel with the display's parts, the map and the recovery offer; the other panels
+    /// are reached through the controller.</summary>
+    public sealed record Parts(Canvas Canvas, SceneObject Play, PlayPanel.Parts Hud, MapPanel.Parts Map, SceneObject Recovery);
 
-    public static Parts Build(SceneObject level, LevelControl control, GameScores scores, bool reviveOffer)
+    public static Parts Build(SceneObject level, LevelControl control, GameScores scores, bool reviveOffer,
+        MissionCompletionHandler? completion = null, VideoAd? video = null)
     {
         var canvas = Ui.Canvas("Mission Canvas");
         var ui = canvas.Object;
 
-        var play = Ui.Element(ui, "Play Panel", UiRect.Stretch()).Object;
-        Button(play, "Pause Button", UiRect.At(UiRect.TopRight, new Vector2(-24, -24), new Vector2(140, 56), UiRect.TopRight), "Pause", level,
-            nameof(GUIEvents.Pause));
+        var hud = PlayPanel.Build(ui, new PlayPanel.Setup(level, Input.State.MouseAsTouch));
+        var play = hud.Panel;
         control.playDialog = play;
-        control.joystick = Ui.Panel(ui, "Stick", UiRect.At(UiRect.BottomLeft, new Vector2(60, 60), new Vector2(180, 180), UiRect.BottomLeft),
-            new Color(1f, 1f, 1f, 0.12f)).Object;
+        // The stick itself is the engine's on-screen control; this element only says when it shows.
+        var stick = Ui.Element(ui, "Stick", UiRect.At(UiRect.BottomLeft, new Vector2(60, 60), new Vector2(180, 180), UiRect.BottomLeft)).Object;
+        stick.Add<StickVisibility>();
+        control.joystick = stick;
 
         var pause = Dialog(ui, "Pause Panel", "Paused");
         scores.PasueCashText = Ui.Label(pause, "Cash", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(400, 40)), "", 28);
         Button(pause, "Resume Button", Slot(0), "Resume", level, nameof(GUIEvents.Resume));
         Button(pause, "Restart Button", Slot(1), "Restart", level, nameof(GUIEvents.Restart));
-        Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(LevelControl.MenuButton_Click), false);
+        Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(GUIEvents.GotoMenu), false);
         control.pauseDialog = pause;
 
         var cleared = Dialog(ui, "Cleared Panel", "Mission cleared");
@@ -51,16 +55,55 @@ public static class MissionPanels
         {
             var revive = Dialog(ui, "Revive Panel", "Watch a video to go on?");
             control.videoDialogStatusText = Ui.Label(revive, "Status", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(520, 40)), "", 22);
-            Button(revive, "Watch Button", Slot(0.5f), "Watch", level, nameof(GUIEvents.WatchVideoCompleted));
+            Button(revive, "Watch Button", Slot(0.5f), "Watch", level, nameof(GUIEvents.WatchVideo));
             Button(revive, "Decline Button", Slot(1.5f), "No thanks", level, nameof(GUIEvents.CrossVideoDialog));
             control.videoDialog = revive;
+            if (video is not null) VideoPanel(ui, video);
         }
 
-        var map = Ui.Panel(ui, "Map", UiRect.Stretch(80, 80, 80, 80), new Color(0.1f, 0.16f, 0.12f, 0.92f)).Object;
-        Ui.Label(map, "Title", UiRect.Stretch(0, 0, 0, 0), "Map (tap or Esc to close)", 30);
-        map.SetActive(false);
-        control.Map = map;
-        return new Parts(canvas, play);
+        // The countdown's words on their own dark strip, readable over any sky.
+        var strip = Ui.Panel(ui, "Revive Countdown", UiRect.At(UiRect.Center, new Vector2(0, 140), new Vector2(620, 64)), PanelColor);
+        strip.BlocksPointer = false;
+        var countdown = strip.Object.Add(new Label { FontSize = 36, Alignment = TextAlign.Center, Color = Ui.AccentColor });
+        strip.Object.SetActive(false);
+        control.delayStatusText = countdown;
+
+        if (completion is not null)
+        {
+            // Above where the cleared panel comes up, so it heads it rather than hides it.
+            var banner = Ui.Panel(ui, "Well Done", UiRect.At(UiRect.Top, new Vector2(0, -14), new Vector2(700, 110), UiRect.Top), PanelColor);
+            banner.BlocksPointer = false;
+            Ui.Label(banner.Object, "Title", UiRect.Stretch(0, 38, 0, 6), "WELL DONE", 54, color: Ui.AccentColor);
+            Ui.Label(banner.Object, "Subtitle", UiRect.Stretch(0, 6, 0, 72), "Objective complete", 26);
+            banner.Object.SetActive(false);
+            completion.Welldonetext = banner.Object;
+        }
+
+        var map = MapPanel.Build(ui, ui);
+        control.Map = map.Panel;
+
+        var shop = level.Get<ShopProducts>() ?? level.Add<ShopProducts>();
+        var recovery = RecoveryPanel.Build(ui, level, hud.Health!, shop);
+        control.HealthRecoveryDialog = recovery;
+        return new Parts(canvas, play, hud, map, recovery);
+    }
+
+    /// <summary>The revive video as the stand-in plays it: the "video" with its progress, the reward's countdown and Skip.</summary>
+    static void VideoPanel(SceneObject ui, VideoAd video)
+    {
+        var panel = Ui.Panel(ui, "Video Panel", UiRect.Stretch(), new Color(0.01f, 0.01f, 0.02f, 1f)).Object;
+        Ui.Label(panel, "Title", UiRect.At(UiRect.Center, new Vector2(0, 60), new Vector2(900, 80)), "REWARDED VIDEO", 60, color: Ui.AccentColor);
+        Ui.Label(panel, "Subtitle", UiRect.At(UiRect.Center, new Vector2(0, -4), new Vector2(900, 40)), "Watch to the end to get back in the fight", 26);
+        Ui.Picture(panel, "Track", UiRect.At(UiRect.Center, new Vector2(0, -70), new Vector2(640, 12)), color: Ui.TrackColor);
+        var progress = Ui.Picture(panel, "Progress", UiRect.At(UiRect.Center, new Vector2(0, -70), new Vector2(640, 12)), color: Ui.AccentColor);
+        progress.Fill = PictureFill.Horizontal;
+        progress.FillAmount = 0f;
+        video.progress = progress;
+        video.remainingText = Ui.Label(panel, "Remaining", UiRect.At(UiRect.Center, new Vector2(0, -110), new Vector2(400, 36)), "", 24);
+        Ui.Button(panel, "Skip Button", UiRect.At(UiRect.TopRight, new Vector2(-24, -24), new Vector2(140, 52), UiRect.TopRight), "Skip", 24)
+            .OnClick(video.Object, nameof(VideoAd.Skip));
+        panel.SetActive(false);
+        video.videoPanel = panel;
     }
 
     public static SceneObject Dialog(SceneObject ui, string name, string title)

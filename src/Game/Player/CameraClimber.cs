@@ -15,6 +15,9 @@ public class CameraClimber : Behaviour
     public static bool canClimb;
     public static bool climbNow;
 
+    /// <summary>Climbs under way in the scene (the play panel hides the climb button while one runs).</summary>
+    public static int climbsRunning;
+
     public bool goUp = true;
     public bool director = true;
     public bool isClimbing;
@@ -32,6 +35,7 @@ public class CameraClimber : Behaviour
     // A director going with its scene takes its offer along, so a later scene does not start with a climb on offer.
     protected override void OnDestroyed()
     {
+        if (isClimbing) climbsRunning = Math.Max(0, climbsRunning - 1);
         if (!director) return;
         if (player is not null) canClimb = false;
         climbNow = false;
@@ -70,6 +74,7 @@ public class CameraClimber : Behaviour
     void Begin(Transform plyr, bool up)
     {
         player = plyr;
+        if (!isClimbing) climbsRunning++;
         isClimbing = true;
         SetCamera(true);
         if (Get<Animator>() is { } animator)
@@ -98,6 +103,7 @@ public class CameraClimber : Behaviour
             animator.SetBool("up", false);
             animator.SetBool("down", false);
         }
+        if (isClimbing) climbsRunning = Math.Max(0, climbsRunning - 1);
         isClimbing = false;
     }
 

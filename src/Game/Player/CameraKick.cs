@@ -9,6 +9,7 @@ namespace Commando.Game;
 /// a world recentring), applies the kick rates of this pivot's kick animation and the head-bob angles, rolls the view
 /// with leaning and strafing, and works out the landing dip handed to the iron sights as <see cref="gunDown"/>.
 /// Other parts find the player and the weapon inventory through <see cref="playerObj"/> and <see cref="weaponObj"/>.
+/// Blasts shake the view through <see cref="AddShake"/>; the shake rides on top of everything else and settles by itself.
 /// </summary>
 /// <remarks>
 /// The game's rig is built with the kit's view left out: the kit's head bob only publishes its angles and offsets and the
@@ -56,6 +57,15 @@ public class CameraKick : Behaviour
     public Vector3 targetPos;
     public float strafeRollAmt;
 
+    /// <summary>How shaken the view is now, 0 … 1; it settles at <see cref="shakeDecay"/> a second.</summary>
+    public float shake;
+    public float shakeDecay = 1.3f;
+    /// <summary>Largest turn of the view at full shake, degrees, and largest sideways and vertical jolt, metres.</summary>
+    public float shakeAngle = 7f;
+    public float shakeJolt = 0.14f;
+    Quaternion appliedShake = Quaternion.Identity;
+    float shakeClock;
+
     protected override void OnStart()
     {
         myTransform = Transform;
@@ -77,6 +87,9 @@ public class CameraKick : Behaviour
         var dt = Clock.Delta;
         if (Clock.Scale <= 0f || dt <= 0f || playerTransform is null || mainCameraTransform is null) return;
         var now = Clock.Time;
+        // Last frame's shake comes off first, so nothing below ever builds on it.
+        mainCameraTransform.LocalRotation *= Quaternion.Inverse(appliedShake);
+        appliedShake = Quaternion.Identity;
 
         // Read every frame so each frame's change of the kick is counted once.
         var kick = kickRates?.KickRates ?? Vector3.Zero;
@@ -96,7 +109,8 @@ public class CameraKick : Behaviour
         }
 
         Follow(now, dt);
-        var camPos = tempLerpPos + playerTransform.Right * dampOriginX + new Vector3(0f, dampOriginY, 0f);
+        var (shakeTurn, jolt) = Shake(dt);
+        var camPos = tempLerpPos + playerTransform.Right * (dampOriginX + jolt.X) + new Vector3(0f, dampOriginY + jolt.Y, 0f);
         if (mainCameraTransform.Parent is { } camParent) camParent.Position = camPos;
         mainCameraTransform.Position = camPos;
 
@@ -116,9 +130,36 @@ public class CameraKick : Behaviour
             e.Y + bob.Y + CameraYawAmt * dt * 75f,
             e.Z - bob.Z + CameraRollAmt * dt * 75f - 3f * lean * dt * returnSpeed - sideways * strafeRollAmt * dt * returnSpeed);
 
+        mainCameraTransform.LocalRotation *= shakeTurn;
+        appliedShake = shakeTurn;
+
         Land(now, walker?.fallingDistance ?? 0f, walker?.jumping ?? false, dt);
         gunDown = playerCharacter is { zoomed: true } ? landValue / 192f : landValue / 96f;
         if (ironSights is not null) ironSights.jumpAmt = gunDown;
+    }
+
+    /// <summary>Shakes the view by <paramref name="strength"/> (a blast close by gives about 1; the total stops at 1).</summary>
+    public void AddShake(float strength)
+    {
+        if (strength > 0f && float.IsFinite(strength)) shake = MathF.Min(1f, shake + strength);
+    }
+
+    /// <summary>
+    /// This frame's shake: a turn and a jolt that follow a smooth tremor (a few sines out of step), sized by the square of
+    /// <see cref="shake"/> so a strong blast jars and a distant one only trembles; the shake then settles.
+    /// </summary>
+    (Quaternion Turn, Vector2 Jolt) Shake(float dt)
+    {
+        if (!(shake > 0f)) return (Quaternion.Identity, Vector2.Zero);
+        shakeClock += dt;
+        var t = shakeClock;
+        var a = shake * shake;
+        static float Tremor(float t, float f, float phase) => 0.6f * MathF.Sin(t * f + phase) + 0.4f * MathF.Sin(t * f * 1.73f + phase * 2.1f);
+        var turn = Maths.Euler(shakeAngle * a * Tremor(t, 29f, 0.3f), shakeAngle * a * 0.7f * Tremor(t, 23f, 1.7f),
+            shakeAngle * a * 0.5f * Tremor(t, 19f, 2.9f));
+        var jolt = new Vector2(Tremor(t, 31f, 4.1f), Tremor(t, 27f, 5.3f)) * (shakeJolt * a);
+        shake = MathF.Max(0f, shake - shakeDecay * dt);
+        return (turn, jolt);
     }
 
     void Follow(float now, float dt)

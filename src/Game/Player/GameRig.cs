@@ -28,7 +28,6 @@ public static class GameRig
         var look = root.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player, sights = rig.Sights });
         rig.Sights.look = look;
         var kick = rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
-        if (Input.State.MouseAsTouch) TouchPlayPanel.Build(rig.Player);
         return new Parts(rig, controls, look, kick);
     }
 }

@@ -106,7 +106,8 @@ public class InputControl : ControlState
         if (pickTest is not null) pickTest.Changed += OnPickChanged;
     }
 
-    static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
+    /// <summary>A rectangle in fractions of the screen, in pixels of a screen of <paramref name="screen"/>.</summary>
+    internal static Rect ToPixels(Rect r, Vector2 screen) => new(r.X * screen.X, r.Y * screen.Y, r.Width * screen.X, r.Height * screen.Y);
 
     protected override void OnFrame()
     {
@@ -258,8 +259,8 @@ public class InputControl : ControlState
     public void SelectNextDown() => selectNextPress = true;
     public void SelectNextUp() => selectNextPress = false;
 
-    /// <summary>The Jump button held: the keyboard pass ors it with the jump key into <see cref="ControlState.jumpHold"/>.</summary>
-    public void JumpDown() => jumpHold = jumpButtonHeld = true;
+    /// <summary>The jump button (the touch layout's, or the desktop's Jump action): held with the jump key's own hold, so either one jumps.</summary>
+    public void JumpDown() => jumpButtonHeld = jumpHold = true;
     public void JumpUp() => jumpButtonHeld = false;
     public void ProneDown() => proneHold = true;
     public void ProneUp() => proneHold = false;

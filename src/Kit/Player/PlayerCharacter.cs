@@ -1,3 +1,4 @@
+using System.Numerics;
 using Commando.Engine;
 
 namespace Commando.Kit;
@@ -29,18 +30,32 @@ public sealed class PlayerCharacter : Behaviour
     public float HurtFlashTime { get; set; } = 0.4f;
     public float LastHitTime { get; private set; } = float.NegativeInfinity;
 
+    /// <summary>Where the last hit came from, when whoever dealt it said so (an enemy's shot, a blast); null otherwise.</summary>
+    public Vector3? LastHitFrom { get; private set; }
+
+    /// <summary>Raised for each hit that took hit points: the amount, and where it came from when that is known.</summary>
+    public event Action<PlayerCharacter, float, Vector3?>? Hurt;
+
     /// <summary>Raised after the death step, when the death presentation (view drop, red fade) should start.</summary>
     public event Action<PlayerCharacter>? Died;
 
     public bool IsArmoured => hitPoints > maximumHitPoints;
 
-    public void ApplyDamage(float damage)
+    public void ApplyDamage(float damage) => Damage(damage, null);
+
+    /// <summary>A hit dealt from <paramref name="from"/> (the shooter's muzzle, a blast's centre), so the view can show
+    /// where it came from.</summary>
+    public void ApplyDamage(float damage, Vector3 from) => Damage(damage, from);
+
+    void Damage(float damage, Vector3? from)
     {
         if (dead || !(damage > 0f)) return;
         if (hitPoints - damage < 1f && KitHooks.Current.InterceptLethalHit?.Invoke(this, damage) == true) return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
         LastHitTime = Clock.Time;
+        LastHitFrom = from;
         HurtFlash = 1f;
+        Hurt?.Invoke(this, damage, from);
         if (hitPoints <= 0f) Die();
         else KitHooks.Effect(PainEffect, Transform.Position, 1f, Object);
     }

@@ -54,7 +54,11 @@ public static class PlayerRig
         var eye = new SceneObject("Main Camera", root) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
         // The player's own layer (his weapons and hands) draws last, so no wall or rung cuts the gun in hand, and with a
         // narrower view of its own, so the gun keeps its shape at the edge of the wide view and its size while aiming.
-        var camera = eye.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f, OverlayMask = LayerMask.Of(Layers.Player), OverlayFieldOfView = 52f });
+        var camera = eye.Add(new Camera
+        {
+            FieldOfView = 65f, Near = 0.03f, Far = 600f, CullingMask = Layers.WorldView,
+            OverlayMask = LayerMask.Of(Layers.Player), OverlayFieldOfView = 52f,
+        });
         eye.Add<Listener>();
         var gun = new SceneObject("Weapons", eye) { Tag = Tags.Gun, Layer = Layers.Player };
         var sights = eye.Add(new IronSights { viewCamera = camera, controls = state, player = character, walker = walker, look = look, gunObj = gun });

@@ -23,6 +23,13 @@ public sealed class NpcWeapon : Behaviour
 
     /// <summary>Where rounds leave and which way they go; this object when not set.</summary>
     public Transform? muzzle;
+
+    /// <summary>
+    /// When set, rounds head for this point (the holder's target) rather than straight out of the muzzle, as long as it
+    /// lies within <see cref="aimCone"/> degrees of the muzzle's forward axis: the holder turns, the weapon finds the height.
+    /// </summary>
+    public Transform? aimAt;
+    public float aimCone = 40f;
     public LayerMask hitMask = LayerMask.All;
     public bool tracers = true;
 
@@ -56,7 +63,7 @@ public sealed class NpcWeapon : Behaviour
         var from = muzzle ?? Transform;
         var origin = from.Position;
         var offset = Rand.InsideUnitCircle * MathF.Tan(accuracy * Maths.Deg2Rad);
-        var direction = Vector3.Normalize(from.Forward + from.Right * offset.X + from.Up * offset.Y);
+        var direction = Vector3.Normalize(AimDirection(from, origin) + from.Right * offset.X + from.Up * offset.Y);
         var end = origin + direction * range;
         if (FirstHit(origin, direction) is { } hit)
         {
@@ -67,6 +74,16 @@ public sealed class NpcWeapon : Behaviour
         ShotsFired++;
         if (tracers) Tracer.Fire(origin, end, new Color(1f, 0.8f, 0.45f), speed: 180f);
         KitHooks.Effect(FireEffect, origin, 1f, Object);
+    }
+
+    Vector3 AimDirection(Transform from, Vector3 origin)
+    {
+        var forward = from.Forward;
+        if (aimAt is not { } aim || !aim.Object.Exists()) return forward;
+        var to = aim.Position - origin;
+        if (to.LengthSquared() < 1e-6f) return forward;
+        to = Vector3.Normalize(to);
+        return Vector3.Dot(to, forward) >= MathF.Cos(aimCone * Maths.Deg2Rad) ? to : forward;
     }
 
     RaycastHit? FirstHit(Vector3 origin, Vector3 direction)

@@ -5,7 +5,8 @@ namespace Commando.Kit;
 
 /// <summary>
 /// An explosive barrel. Damage sets it off after a short fuse (so a chain of barrels goes off over a few frames, not
-/// in one recursion); the blast throws fire and smoke, raises the "explosion" effect, sends "ApplyDamage" to every
+/// in one recursion); the blast is shown by the game's explosion when it has one (<see cref="KitHooks.ShowBlast"/>),
+/// else by a plain burst of fire and smoke, raises the "explosion" effect, sends "ApplyDamage" to every
 /// object in <see cref="radius"/> that has a clear line to the barrel (falling off to half at the edge), and pushes
 /// every body there. The barrel is then removed.
 /// </summary>
@@ -47,7 +48,7 @@ public sealed class ExplosiveObject : Behaviour
         foreach (var collider in Object.GetAllInChildren<Collider>()) collider.Enabled = false;
         foreach (var renderer in Object.GetAllInChildren<Renderer>()) renderer.Enabled = false;
 
-        ShowBlast(centre);
+        if (KitHooks.Current.ShowBlast?.Invoke(centre, radius) != true) ShowBlast(centre);
         KitHooks.Effect(ExplosionEffect, centre, 1f, Object);
         Blast(centre);
         World.Destroy(Object);

@@ -26,7 +26,9 @@ public sealed class WaypointNode : Behaviour
 
     protected override void OnDestroyed()
     {
-        foreach (var other in connected) other.connected.Remove(this);
+        // A node may list itself (a chain where every node lists the whole chain).
+        foreach (var other in connected.ToArray())
+            if (other != this) other.connected.Remove(this);
         connected.Clear();
     }
 

@@ -44,6 +44,17 @@ public sealed class SpaceTests : IDisposable
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Maths.LookRotation(Vector3.UnitY)));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0.3f, 0.9f, -0.2f)]
+    [InlineData(1f, 0f, 0f, 0f, 0f, 1f)]
+    [InlineData(0f, 1f, 0f, 0f, -1f, 0f)]
+    [InlineData(0f, 0f, 1f, 0f, 0f, 1f)]
+    public void FromToRotation_takes_one_direction_onto_the_other(float fx, float fy, float fz, float tx, float ty, float tz)
+    {
+        var to = Vector3.Normalize(new Vector3(tx, ty, tz));
+        Near(to, Vector3.Transform(new Vector3(fx, fy, fz), Maths.FromToRotation(new Vector3(fx, fy, fz), to)));
+    }
+
     [Fact]
     public void World_placement_composes_through_parents()
     {

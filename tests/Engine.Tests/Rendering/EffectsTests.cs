@@ -36,6 +36,15 @@ public sealed class EffectsTests : IDisposable
     }
 
     [Fact]
+    public void A_steady_force_carries_particles_off_like_a_wind()
+    {
+        var smoke = Burst(new Particles { BurstCount = 10, Lifetime = new Vector2(2f, 2f), Speed = Vector2.Zero, Drag = 0f, Gravity = 0f, Force = new Vector3(2f, 0f, 0f) });
+        engine.Seconds(1f);
+        // x = ½ a t² after a second under 2 m/s².
+        Assert.All(smoke.Alive.ToArray(), p => Assert.InRange(p.Position.X, 0.9f, 1.1f));
+    }
+
+    [Fact]
     public void Particles_stand_still_while_the_game_is_paused_and_leave_the_simulation_random_alone()
     {
         var reference = new GameRandom(engine.Runtime.Random.Seed);

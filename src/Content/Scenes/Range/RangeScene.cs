@@ -65,6 +65,9 @@ public static class RangeScene
 
         var rig = GameRig.Build(Start, 0f, WeaponLoadout.All);
         rig.Player.Add<RangeBoard>();
+        // The range has no mission panels; the touch layout still needs the buttons of play.
+        if (Input.State.MouseAsTouch)
+            PlayPanel.Build(Ui.Canvas("Touch Canvas", sortOrder: 10).Object, new PlayPanel.Setup(null, Touch: true, Instruments: false));
         rig.Player.Add<BackToMenu>();
         SceneSound.Add(musicVolume: 0f);
     }
@@ -322,26 +325,10 @@ public static class RangeScene
     /// <summary>Red drums down the lane: they count hits like any target and blow up when shot enough.</summary>
     static void BuildBarrels(SceneObject root)
     {
-        var red = Material.Lit(new Color(0.72f, 0.12f, 0.08f));
-        var band = Material.Lit(new Color(0.15f, 0.15f, 0.15f));
         foreach (var (x, z) in new[] { (8f, 28f), (-8.5f, 44f), (2.5f, 60f), (-3f, 18f) })
         {
-            var barrel = new SceneObject("Explosive Barrel", root);
-            barrel.Transform.Position = new Vector3(x, 0.6f, z);
-            var drum = Mesh.Cylinder(0.4f, 1.2f, 20);
-            barrel.Add<MeshRenderer>().Set(drum, red);
-            // Its own round shape, so bullet holes sit on the drum and not on a box around it.
-            var shape = barrel.Add<MeshCollider>();
-            shape.SetMesh(drum.Vertices, drum.Triangles);
-            barrel.Add<ImpactSurface>().kind = SurfaceKind.Metal;
-            foreach (var y in new[] { -0.35f, 0.35f })
-            {
-                var ring = new SceneObject("Band", barrel);
-                ring.Transform.LocalPosition = new Vector3(0f, y, 0f);
-                ring.Add<MeshRenderer>().Set(Mesh.Cylinder(0.41f, 0.05f, 20), band);
-            }
+            var barrel = ExplosiveBarrel.Build(root, new Vector3(x, 0f, z)).Object;
             barrel.Add(new RangeTarget { Label = "Barrel", Distance = z - Start.Z, FlashColor = new Color(1f, 0.6f, 0.1f) });
-            barrel.Add(new ExplosiveObject());
         }
     }
 }

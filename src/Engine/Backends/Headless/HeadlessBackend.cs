@@ -19,8 +19,14 @@ public sealed class HeadlessBackend(int width = 1280, int height = 720, float fr
 
     public void PollInput(InputState input) { }
 
-    public UiPainter Painter => painter ??= new NullPainter(ScreenWidth, ScreenHeight);
-    NullPainter? painter;
+    /// <summary>Draws nothing unless a test gives it a painter of its own (to see what is drawn, and in what order).</summary>
+    public UiPainter Painter
+    {
+        get => painter ??= new NullPainter(ScreenWidth, ScreenHeight);
+        set => painter = value;
+    }
+
+    UiPainter? painter;
 
     public void Render(Runtime runtime) => runtime.RunInterfacePass();
 

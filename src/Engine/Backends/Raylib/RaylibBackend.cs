@@ -15,7 +15,8 @@ public sealed class RaylibOptions
     public bool Antialiasing { get; init; } = true;
     public string Title { get; init; } = "Commando";
 
-    /// <summary>Take a screenshot into <see cref="ScreenshotPath"/> in the frame in which this much unscaled game time has passed.</summary>
+    /// <summary>Take a screenshot into <see cref="ScreenshotPath"/> in the frame in which this much unscaled game time has
+    /// passed, or in the frame in which the game quits (the last one shown when the window is closed), whichever comes first.</summary>
     public double? ScreenshotAt { get; init; }
     public string? ScreenshotPath { get; init; }
 }
@@ -49,7 +50,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
     RaylibBackend(RaylibOptions options)
     {
         this.options = options;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -62,7 +63,9 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
     /// <summary>Opens the window, or says why it cannot (no display) and returns null.</summary>
     public static RaylibBackend? TryCreate(RaylibOptions options, out string? problem)
     {
-        problem = DisplayProbe.Problem();
+        // The probe's connection stays open until the window is: a server that resets when its last client leaves
+        // must not be mid-reset when the window connects.
+        using var probe = DisplayProbe.Open(out problem);
         if (problem is not null) return null;
         var backend = new RaylibBackend(options);
         if (Raylib.IsWindowReady()) return backend;
@@ -226,7 +229,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
 
     void TakeDueScreenshots(Runtime runtime)
     {
-        if (!timedShotTaken && options.ScreenshotAt is { } at && options.ScreenshotPath is { } timedPath && runtime.Timing.UnscaledTimeExact >= at)
+        if (!timedShotTaken && options.ScreenshotPath is { } timedPath &&
+            (runtime.QuitRequested || (options.ScreenshotAt is { } at && runtime.Timing.UnscaledTimeExact >= at)))
         {
             timedShotTaken = true;
             timedShotSaved = Capture(timedPath);
@@ -255,7 +259,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
             try
             {
                 var full = Path.GetFullPath(path);
-                if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+                if (DataPaths.PrepareFolder(full) is { } problem) throw new IOException(problem);
                 File.WriteAllBytes(full, new ReadOnlySpan<byte>(data, size).ToArray());
                 return true;
             }
@@ -272,7 +276,8 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
     void QueueScreenshot(string path) => pendingShots.Add(path);
 
     /// <summary>
-    /// The timed screenshot was taken inside the frame; any other request is taken in the next frame, before it is shown.
+    /// The timed screenshot was taken inside the frame; any other request is taken in the next frame, before it is shown
+    /// (or, after the last frame, from what is on screen when the window closes).
     /// </summary>
     public bool SaveScreenshot(string path)
     {

@@ -82,8 +82,29 @@ public sealed unsafe class RaylibPainter : UiPainter, IDisposable
     public override void DrawTextureTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
     {
         if (tint.A8 == 0) return;
+        TexturedTriangle(RaylibTextures.Get(texture), a, b, c, uvA, uvB, uvC, tint);
+    }
+
+    // A render texture's rows run bottom-up, so its pictures are read with v turned over.
+    public override void DrawRenderTarget(RenderTarget target, Rect destination, Rect source, Color tint)
+    {
+        if (tint.A8 == 0 || destination.Width <= 0f || destination.Height <= 0f) return;
+        var gpu = RaylibTextures.Get(target).Texture;
+        // A negative height turns the rows over; raylib then reads the rows from y up to y + height.
+        var src = new Rectangle(source.X * gpu.Width, (1f - source.Y - source.Height) * gpu.Height, source.Width * gpu.Width, -source.Height * gpu.Height);
+        Raylib.DrawTexturePro(gpu, src, R(destination), Vector2.Zero, 0f, C(tint));
+    }
+
+    public override void DrawRenderTargetTriangle(RenderTarget target, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
+    {
+        if (tint.A8 == 0) return;
+        static Vector2 Up(Vector2 uv) => new(uv.X, 1f - uv.Y);
+        TexturedTriangle(RaylibTextures.Get(target).Texture, a, b, c, Up(uvA), Up(uvB), Up(uvC), tint);
+    }
+
+    static void TexturedTriangle(Texture2D gpu, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint)
+    {
         if (Wind(ref b, ref c, a)) (uvB, uvC) = (uvC, uvB);
-        var gpu = RaylibTextures.Get(texture);
         // A quad whose last corner repeats: raylib's batch keeps a texture with quads (starting a triangle batch drops it).
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);

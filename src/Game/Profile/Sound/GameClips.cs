@@ -44,7 +44,6 @@ public static class GameClips
         SilencedShotClip(),
         GlassHitClip(),
         GlassDestructionClip(),
-        SynthPresets.Explosion(),
         SynthPresets.Footstep(),
         Report("pistol", 0.25f, 9000f, 240f, 1.2f),
         Report("shotgun", 0.55f, 5000f, 110f, 0.9f),
@@ -65,6 +64,9 @@ public static class GameClips
         BreakClip(),
         PropClip(),
         LandClip(),
+        .. ChargeClips.All(),
+        .. MissionClips.Build(),
+        .. HudClips.All,
     ];
 
     /// <summary>

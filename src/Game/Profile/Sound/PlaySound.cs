@@ -22,6 +22,7 @@ public sealed class PlaySound : Behaviour
     public Sound? buttonClickSound;
 
     Action<KitEffect>? effectHook;
+    Func<Vector3, float, bool>? blastHook;
 
     protected override void OnCreate()
     {
@@ -29,6 +30,9 @@ public sealed class PlaySound : Behaviour
         instance = Click = this;
         if (Prefs.HasKey(PrefKeys.BackgroundSound)) MyAudioSettings.background = Prefs.GetInt(PrefKeys.BackgroundSound);
         KitHooks.Current.PlayEffect = effectHook = PlayKitEffect;
+        // The kit's blasts are the game's own explosion, like every other blast.
+        KitHooks.Current.ShowBlast = blastHook = Explosion.ShowKitBlast;
+        Explosion.Prepare();
     }
 
     protected override void OnStart()
@@ -42,7 +46,9 @@ public sealed class PlaySound : Behaviour
         if (instance == this) instance = null;
         if (Click == this) Click = null;
         if (audioEffect is { } source && source.Object == Object) audioEffect = null;
-        if (Runtime.FindSystem<KitHooks>() is { } hooks && hooks.PlayEffect == effectHook) hooks.PlayEffect = null;
+        if (Runtime.FindSystem<KitHooks>() is not { } hooks) return;
+        if (hooks.PlayEffect == effectHook) hooks.PlayEffect = null;
+        if (hooks.ShowBlast == blastHook) hooks.ShowBlast = null;
     }
 
     /// <summary>Plays the music when it is switched on (going on from where it was paused), pauses it otherwise.</summary>
@@ -70,11 +76,14 @@ public sealed class PlaySound : Behaviour
         else if (clip is not null) source.PlayOneShot(clip, volume);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends.</summary>
-    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends: at full volume
+    /// within <paramref name="fullVolumeDistance"/> of the listener, fading beyond.
+    /// </summary>
+    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume, float fullVolumeDistance = 1f)
     {
         if (!MyAudioSettings.EffectsOn || clip is null) return;
-        Audio.PlayAtPoint(clip, position, volume);
+        if (Audio.PlayAtPoint(clip, position, volume) is { } source && source.Exists()) source.MinDistance = fullVolumeDistance;
     }
 
     public void PlayButtonSound()
@@ -104,6 +113,6 @@ public sealed class PlaySound : Behaviour
         if (effect.Source is { } obj && obj.Exists() && obj.Get<SoundSource>() is { IsActiveAndEnabled: true } source)
             PlayEffect(source, clip, volume, false);
         else if ((effect.Position ?? effect.Source?.Transform.Position) is { } position)
-            PlayClipAtPoint(clip, position, volume);
+            PlayClipAtPoint(clip, position, volume, name == ExplosiveObject.ExplosionEffect ? Explosion.FullVolumeDistance : 1f);
     }
 }

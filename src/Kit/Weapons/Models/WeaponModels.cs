@@ -20,6 +20,9 @@ public static class WeaponModels
 
     static readonly Vector3 Right = Vector3.UnitX;
 
+    /// <summary>The name of each hand part under a model (a hand with its sleeve), left out of pictures of the weapon alone.</summary>
+    public const string HandName = "Hand";
+
     /// <summary>Adds the model of <paramref name="weaponName"/> ("knife" … "sniper") under <paramref name="root"/>; null for a name without one.</summary>
     public static ViewModelRig? Build(string weaponName, SceneObject root)
     {
@@ -43,7 +46,7 @@ public static class WeaponModels
     /// <summary>The right hand round a pistol grip tilted back by <paramref name="gripAngle"/>, the index finger along the trigger.</summary>
     static SceneObject GripHand(ViewModelBuilder b, float gripAngle, Vector3 gripCentre, float rod = 0.016f, Vector3? elbow = null)
     {
-        var hand = b.Part("Right Hand", gripCentre);
+        var hand = b.Part(HandName, gripCentre);
         var a = gripAngle * Maths.Deg2Rad;
         var down = new Vector3(0f, -MathF.Cos(a), -MathF.Sin(a));
         var front = new Vector3(0f, -down.Z, down.Y) * -1f;
@@ -57,7 +60,7 @@ public static class WeaponModels
     /// <summary>The left hand under a fore-end along +Z at <paramref name="centre"/>: palm below, fingers up its right side, thumb along its left.</summary>
     static SceneObject SupportHand(ViewModelBuilder b, Vector3 centre, float rod, SceneObject? on = null, Vector3? elbow = null)
     {
-        var hand = b.Part("Left Hand", centre, on);
+        var hand = b.Part(HandName, centre, on);
         b.Hand(hand, centre, -Vector3.UnitZ, palm: new Vector3(-0.35f, -1f, 0f), wrap: Right, rod: rod,
             wrist: new Vector3(-0.45f, -0.55f, -0.7f), elbow: elbow ?? centre + new Vector3(-0.2f, -0.3f, -0.36f), thumbCurl: 110f);
         return hand;
@@ -255,7 +258,7 @@ public static class WeaponModels
 
         var right = GripHand(b, 16f, new(0f, -0.045f, -0.01f), rod: 0.017f, elbow: new(0.09f, -0.22f, -0.32f));
         // The left hand cups the right from the left and below.
-        var left = b.Part("Left Hand", new(-0.022f, -0.055f, 0.0f));
+        var left = b.Part(HandName, new(-0.022f, -0.055f, 0.0f));
         b.Hand(left, new(-0.01f, -0.06f, 0.005f), down, palm: new Vector3(-1f, -0.2f, -0.3f), wrap: Vector3.UnitZ, rod: 0.03f,
             wrist: new Vector3(-0.5f, -0.5f, -0.7f), elbow: new Vector3(-0.16f, -0.26f, -0.3f), thumbCurl: 60f);
         return new ViewModelRig
@@ -384,7 +387,7 @@ public static class WeaponModels
         for (var z = -0.05f; z < 0.04f; z += 0.018f) b.Cylinder(null, Polymer, new(0f, 0.004f, z), 0.03f, 0.006f);
         b.Cylinder(null, Steel, new(0f, 0.004f, -0.07f), 0.024f, 0.012f);
 
-        var right = b.Part("Right Hand", new(0f, 0.004f, -0.01f));
+        var right = b.Part(HandName, new(0f, 0.004f, -0.01f));
         b.Hand(right, new(0f, 0.004f, -0.008f), -Vector3.UnitZ, palm: new Vector3(1f, 0.2f, 0f), wrap: -Vector3.UnitY, rod: 0.014f,
             wrist: new Vector3(0.4f, -0.5f, -0.75f), elbow: new Vector3(0.14f, -0.2f, -0.32f), thumbCurl: 140f);
         return new ViewModelRig

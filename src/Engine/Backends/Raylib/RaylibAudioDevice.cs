@@ -27,18 +27,20 @@ public sealed unsafe class RaylibAudioDevice : AudioDevice
     /// <summary>Opens the default output; null, with a log line saying why, when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        // The audio system says in one line that there is no sound; the details go to the log file.
         try
         {
+            AlsaErrors.Quiet();
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady())
             {
-                Log.Warn("No sound output could be opened");
+                Log.Debug("No sound output could be opened");
                 return null;
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            Log.Warn($"No sound output: the raylib library could not be loaded ({e.Message})");
+            Log.Debug($"No sound output: the raylib library could not be loaded ({e.Message})");
             return null;
         }
         return new RaylibAudioDevice();

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Commando.Engine;
+using Commando.Game;
+using Commando.Kit;
+
+namespace Commando.Content;
+
+/// <summary>
+/// A strip of open ground for trying the charges and the path followers: a taped-off patch with a chained pair of
+/// landmines, an explosive barrel among crates, a tank with a demolition charge on its deck, a soldier patrolling a chain
+/// of nodes behind sandbags, a jeep driving its loop on the left, and a drill instructor with his hologram by the start.
+/// The player starts at the south end facing north; keys F5–F7 set the charges off (see <see cref="ChargesKeys"/>).
+/// </summary>
+public static class ChargesScene
+{
+    public static readonly Vector3 Start = new(0f, 0f, -30f);
+
+    /// <summary>The chained pair, 10 apart, on the path north from the start and beyond the reach of their blast from it.</summary>
+    public static readonly Vector3 NearMine = new(-0.8f, 0f, -4f);
+    public static readonly Vector3 FarMine = new(0.6f, 0f, 5.9f);
+    /// <summary>Beyond the near mine's reach, and the start beyond the barrel's.</summary>
+    public static readonly Vector3 Barrel = new(9f, 0f, -25f);
+    public static readonly Vector3 TankAt = new(10f, 0f, 20f);
+    public static readonly Vector3[] PatrolNodes = [new(-7f, 0f, 33f), new(0f, 0f, 37f), new(7f, 0f, 33f)];
+    public static readonly Vector3[] JeepLoop = [new(-24f, 0f, -20f), new(-24f, 0f, 44f), new(-14f, 0f, 44f), new(-14f, 0f, -20f)];
+
+    const float HalfWidth = 36f;
+    const float North = 70f;
+    const float South = -42f;
+
+    public static void Build()
+    {
+        var settings = RenderSettings.Current;
+        settings.Ambient = new Color(0.44f, 0.45f, 0.48f);
+        settings.Fog = true;
+        settings.FogColor = new Color(0.72f, 0.76f, 0.8f);
+        settings.FogStart = 60f;
+        settings.FogEnd = 220f;
+        settings.SkyTop = new Color(0.3f, 0.47f, 0.72f);
+        settings.SkyHorizon = new Color(0.8f, 0.83f, 0.86f);
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = Maths.Euler(42f, -32f, 0f);
+        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 0.95f });
+
+        var scenery = new SceneObject("Scenery");
+        BuildGround(scenery);
+        BuildMinefield(scenery);
+        BuildCover(scenery);
+        BuildEdges(scenery);
+        StaticBatcher.Combine(scenery);
+
+        // The player first: the profile copies the kit's weapon values when it is created.
+        var rig = GameRig.Build(Start, 0f, WeaponLoadout.Of(4, 1, 2, 4, 5));
+        var mission = MissionRig.Build();
+
+        var charges = new SceneObject("Charges");
+        var near = Landmine.Build(charges, NearMine, variant: 0);
+        Landmine.Build(charges, FarMine, variant: 2);
+        var barrel = ExplosiveBarrel.Build(charges, Barrel);
+        var tank = Tank.Build(charges, TankAt, 200f);
+
+        var patrol = new SceneObject("Patrol");
+        var nodes = PatrolSoldier.Chain(patrol, PatrolNodes);
+        PatrolSoldier.Build(patrol, PatrolNodes[0], 90f, nodes[0], rig.Kit.Camera.Transform);
+        PatrolJeep.Build(new SceneObject("Jeep Patrol"), JeepLoop);
+        Hologram.Build(new SceneObject("Drill"), new Vector3(-4f, 0f, -22.5f), 150f, new Vector3(-1.6f, 0f, 0.9f));
+
+        mission.Level.Add(new ChargesKeys { nearMine = near, barrel = barrel, tankCharge = tank.Charge });
+        Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(900, 90), UiRect.TopLeft),
+            "Walk onto a mine or shoot it    F5 set off the near mine   F6 the barrel\nF7 the tank's countdown runs out    Esc pause / back",
+            22, TextAlign.TopLeft);
+    }
+
+    static Material Textured(Texture texture, Vector2 scale, Color? tint = null) =>
+        new(Shader.Lit, tint ?? Color.White) { MainTexture = texture, TextureScale = scale };
+
+    static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, int layer = Layers.Default)
+    {
+        var obj = new SceneObject(name, parent) { Layer = layer };
+        obj.Transform.Position = center;
+        if (yaw != 0f) obj.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
+        obj.Add<MeshRenderer>().Set(Mesh.Box(size), material);
+        obj.Add(new BoxCollider { Size = size });
+        return obj;
+    }
+
+    static void BuildGround(SceneObject root)
+    {
+        var width = HalfWidth * 2f;
+        var length = North - South;
+        var field = new SceneObject("Field", root);
+        field.Transform.Position = new Vector3(0f, 0f, (North + South) / 2f);
+        field.Add<MeshRenderer>().Set(Mesh.Plane(width + 60f, length + 60f, 8), Textured(RangeArt.Grass(), new Vector2(40f, 50f)));
+        var ground = new SceneObject("Ground Collider", root);
+        ground.Transform.Position = new Vector3(0f, -0.5f, (North + South) / 2f);
+        ground.Add(new BoxCollider { Size = new Vector3(width + 60f, 1f, length + 60f) });
+
+        // The jeep's beaten track round its loop.
+        var track = Textured(RangeArt.Sand(), new Vector2(1.5f, 16f), new Color(0.8f, 0.72f, 0.6f));
+        for (var i = 0; i < JeepLoop.Length; i++)
+        {
+            var a = JeepLoop[i];
+            var b = JeepLoop[(i + 1) % JeepLoop.Length];
+            var lane = new SceneObject("Track", root);
+            lane.Transform.Position = (a + b) / 2f + new Vector3(0f, 0.012f, 0f);
+            lane.Transform.Rotation = Maths.LookRotation(b - a);
+            lane.Add<MeshRenderer>().Set(Mesh.Plane(3.4f, Vector3.Distance(a, b) + 3.4f), track);
+        }
+        // A footpath north from the start, through the taped-off patch.
+        var path = new SceneObject("Path", root);
+        path.Transform.Position = new Vector3(0f, 0.01f, -8f);
+        path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
+    }
+
+    /// <summary>The patch of turned earth round the mines, taped off with posts, and warning signs at its corners.</summary>
+    static void BuildMinefield(SceneObject root)
+    {
+        var earth = new SceneObject("Turned Earth", root);
+        earth.Transform.Position = new Vector3(0f, 0.015f, 1f);
+        earth.Add<MeshRenderer>().Set(Mesh.Plane(9f, 18f), Textured(RangeArt.Sand(), new Vector2(3f, 5f), new Color(0.62f, 0.52f, 0.42f)));
+
+        var post = Material.Lit(new Color(0.42f, 0.32f, 0.2f));
+        var tape = Material.Lit(new Color(0.85f, 0.2f, 0.12f));
+        var sign = new Material(Shader.Lit, Color.White) { MainTexture = ChargeArt.WarningSign };
+        const float x0 = -4.5f, x1 = 4.5f, z0 = -8f, z1 = 10f;
+        foreach (var x in new[] { x0, x1 })
+        {
+            for (var z = z0; z <= z1 + 0.01f; z += 4.5f)
+                Block(root, "Tape Post", new Vector3(x, 0.5f, z), new Vector3(0.08f, 1f, 0.08f), post);
+            var run = new SceneObject("Tape", root);
+            run.Transform.Position = new Vector3(x, 0.85f, (z0 + z1) / 2f);
+            run.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.02f, 0.05f, z1 - z0)), tape);
+        }
+        foreach (var (x, z, yaw) in new[] { (x0 - 0.4f, z0 - 0.3f, 200f), (x1 + 0.4f, z0 - 0.3f, 160f), (x0 - 0.4f, z1 + 0.3f, 20f), (x1 + 0.4f, z1 + 0.3f, -20f) })
+        {
+            Block(root, "Sign Post", new Vector3(x, 0.7f, z), new Vector3(0.07f, 1.4f, 0.07f), post);
+            var board = new SceneObject("Mine Sign", root);
+            board.Transform.Position = new Vector3(x, 1.2f, z);
+            board.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
+            board.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.5f, 0.5f, 0.02f)), sign);
+        }
+    }
+
+    static void BuildCover(SceneObject root)
+    {
+        var bags = Material.Lit(new Color(0.6f, 0.54f, 0.4f));
+        var crate = new Material(Shader.Lit) { MainTexture = SandboxArt.Crate() };
+        var concrete = Textured(RangeArt.Concrete(), new Vector2(1f, 1f), new Color(0.85f, 0.84f, 0.8f));
+        // Sandbags in front of the patrol, and by the tank.
+        Block(root, "Sandbags", new Vector3(-3.5f, 0.45f, 27f), new Vector3(4f, 0.9f, 0.9f), bags, 0f, Layers.SightBlockers);
+        Block(root, "Sandbags", new Vector3(4.5f, 0.45f, 28f), new Vector3(3.5f, 0.9f, 0.9f), bags, -12f, Layers.SightBlockers);
+        Block(root, "Sandbags", new Vector3(5f, 0.45f, 14.5f), new Vector3(2.6f, 0.9f, 0.9f), bags, 25f, Layers.SightBlockers);
+        // Crates by the barrel.
+        foreach (var (x, z, y, size, yaw) in new[] { (10.6f, -26.2f, 0f, 1.2f, 10f), (10.7f, -24.6f, 0f, 1f, -15f), (10.6f, -26f, 1.2f, 1f, 30f) })
+            Block(root, "Crate", new Vector3(x, y + size / 2f, z), new Vector3(size), crate, yaw, Layers.SightBlockers);
+        // Concrete blocks to hide behind on the way north.
+        Block(root, "Block", new Vector3(-6f, 0.6f, -12f), new Vector3(2f, 1.2f, 1f), concrete, 8f, Layers.SightBlockers);
+        Block(root, "Block", new Vector3(-2.5f, 0.6f, 19f), new Vector3(2f, 1.2f, 1f), concrete, -6f, Layers.SightBlockers);
+    }
+
+    /// <summary>Earth banks round the field and a line of trees beyond, so the world ends somewhere.</summary>
+    static void BuildEdges(SceneObject root)
+    {
+        var bank = Textured(RangeArt.Sand(), new Vector2(20f, 1f), new Color(0.55f, 0.5f, 0.38f));
+        var length = North - South;
+        Block(root, "Bank", new Vector3(-HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
+        Block(root, "Bank", new Vector3(HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
+        Block(root, "Bank", new Vector3(0f, 1.2f, North), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
+        Block(root, "Bank", new Vector3(0f, 1.2f, South), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
+
+        var trunk = Material.Lit(new Color(0.3f, 0.22f, 0.14f));
+        var leaves = Material.Lit(new Color(0.2f, 0.32f, 0.16f));
+        var random = new Random(5);
+        for (var i = 0; i < 46; i++)
+        {
+            var side = i % 4;
+            var along = (float)random.NextDouble();
+            var offset = 3f + (float)random.NextDouble() * 9f;
+            var at = side switch
+            {
+                0 => new Vector3(-HalfWidth - offset, 0f, South + along * (North - South)),
+                1 => new Vector3(HalfWidth + offset, 0f, South + along * (North - South)),
+                2 => new Vector3(-HalfWidth + along * HalfWidth * 2f, 0f, North + offset),
+                _ => new Vector3(-HalfWidth + along * HalfWidth * 2f, 0f, South - offset),
+            };
+            var height = 4f + (float)random.NextDouble() * 3f;
+            var tree = new SceneObject("Tree", root);
+            tree.Transform.Position = at + new Vector3(0f, height * 0.3f, 0f);
+            tree.Add<MeshRenderer>().Set(Mesh.Cylinder(0.22f, height * 0.6f, 8), trunk);
+            var crown = new SceneObject("Crown", tree);
+            crown.Transform.LocalPosition = new Vector3(0f, height * 0.45f, 0f);
+            crown.Transform.LocalScale = new Vector3(1f, 1.3f, 1f);
+            crown.Add<MeshRenderer>().Set(Mesh.Sphere(1.4f + (float)random.NextDouble() * 0.8f, 8, 12), leaves);
+        }
+    }
+
+}
