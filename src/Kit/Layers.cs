@@ -23,7 +23,7 @@ public static class Layers
     /// <summary>Solid things that block an enemy's line of sight (walls, cover).</summary>
     public const int SightBlockers = 10;
 
-    /// <summary>The player: his capsule, camera and weapons.</summary>
+    /// <summary>The player: his capsule, camera and weapons. His camera draws this layer last (the weapon in hand is never cut).</summary>
     public const int Player = 11;
 
     /// <summary>Enemy hit zones (head and body): the player's bullets strike them, movement never collides with them.</summary>

@@ -77,6 +77,45 @@ public sealed class RangeSceneTests : IDisposable
         engine.Inject(InputEvent.KeyUp(Key.Space));
         engine.Until(() => walker.grounded && !walker.jumping, 3f, "landed");
         Assert.Equal(RangeScene.TowerHeight, player.Transform.Position.Y, 1);
+        Assert.True(engine.Logged("Range: reached Tower deck"));
+
+        // Back down: facing out over the ladder, forward steps onto it and climbs down, and on at its foot walks away.
+        engine.Inject(InputEvent.PointerMotion(1200f, 0f));
+        engine.Seconds(0.6f);
+        engine.Inject(InputEvent.KeyDown(Key.W));
+        engine.Until(() => walker.climbing, 3f, "onto the ladder from the deck");
+        var fell = 0f;
+        engine.Until(() =>
+        {
+            fell = MathF.Max(fell, walker.fallingDistance);
+            return player.Transform.Position.Y < 0.1f;
+        }, 6f, "down the ladder");
+        engine.Until(() => !walker.climbing && player.Transform.Position.X > RangeScene.LadderFoot.X + 1.5f, 3f, "walked off at the foot");
+        engine.Inject(InputEvent.KeyUp(Key.W));
+        Assert.True(fell < 0.5f, $"climbed down, not dropped ({fell} m)");
+        Assert.True(engine.Logged("Range: reached Foot of the ladder"));
+    }
+
+    [Fact]
+    public void The_slab_is_too_low_to_crouch_under_and_is_crossed_prone()
+    {
+        var near = RangeScene.SlabCentre.Z - RangeScene.SlabLength / 2f;
+        Place(RangeScene.SlabCentre with { Z = near - 1.5f });
+        engine.Tap(Key.C);
+        Assert.True(walker.crouched);
+        engine.Inject(InputEvent.KeyDown(Key.W));
+        engine.Seconds(2f);
+        Assert.True(player.Transform.Position.Z < near, "crouched, the slab stops the player");
+
+        engine.Tap(Key.X);
+        Assert.True(walker.prone);
+        engine.Until(() => player.Transform.Position.Z > near + RangeScene.SlabLength + 0.8f, 8f, "crawled out past the slab");
+        engine.Inject(InputEvent.KeyUp(Key.W));
+        Assert.True(engine.Logged("Range: reached Past the slab"));
+
+        engine.Tap(Key.X);
+        engine.Seconds(0.5f);
+        Assert.False(walker.prone || walker.crouched);
     }
 
     void Place(System.Numerics.Vector3 feet)
@@ -106,6 +145,17 @@ public sealed class RangeSceneTests : IDisposable
             engine.Until(() => !rig.isClimbing, 4f, "climbed down");
             engine.Seconds(0.3f);
             Assert.Equal(0f, player.Transform.Position.Y, 1);
+
+            // Put down at the foot, the player walks and jumps on at once.
+            var foot = player.Transform.Position;
+            engine.Inject(InputEvent.KeyDown(Key.W));
+            engine.Seconds(1f);
+            engine.Inject(InputEvent.KeyUp(Key.W));
+            Assert.True(System.Numerics.Vector3.Distance(foot, player.Transform.Position) > 2f, $"walked from {foot} to {player.Transform.Position}");
+            engine.Tap(Key.Space);
+            engine.Until(() => walker.jumping, 0.5f, "jumped");
+            engine.Until(() => walker.grounded && !walker.jumping, 3f, "landed");
         }
+        Assert.True(engine.Logged("Range: reached Ledge foot"));
     }
 }

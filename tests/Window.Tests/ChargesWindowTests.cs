@@ -12,9 +12,13 @@ public sealed class ChargesWindowTests(ITestOutputHelper output)
         screenshot {folder}/before.png
         wait 0.1
         key press F5 0.05
+        wait 0.1
+        screenshot {folder}/peak1.png
+        wait 0.1
+        screenshot {folder}/peak2.png
         wait 0.15
-        screenshot {folder}/peak.png
-        wait 1.4
+        screenshot {folder}/peak3.png
+        wait 1.2
         screenshot {folder}/smoke.png
         pointer up right
         """;
@@ -29,11 +33,12 @@ public sealed class ChargesWindowTests(ITestOutputHelper output)
         Assert.DoesNotContain("] error:", run.Log, StringComparison.Ordinal);
 
         var before = PngImage.Load(Path.Combine(run.Folder, "before.png"));
-        var peak = PngImage.Load(Path.Combine(run.Folder, "peak.png"));
+        // Three looks around the peak, so a slow frame on a busy machine cannot miss it.
+        var peaks = new[] { "peak1.png", "peak2.png", "peak3.png" }.Select(name => PngImage.Load(Path.Combine(run.Folder, name))).ToArray();
         var smoke = PngImage.Load(Path.Combine(run.Folder, "smoke.png"));
         // The fireball stands on the horizon; the smoke climbs into the sky above it.
         var fireBefore = Share(before, Fiery, 0.3, 0.62);
-        var fireAtPeak = Share(peak, Fiery, 0.3, 0.62);
+        var fireAtPeak = peaks.Max(peak => Share(peak, Fiery, 0.3, 0.62));
         var smokeBefore = Share(before, Sooty, 0.08, 0.46);
         var smokeAfter = Share(smoke, Sooty, 0.08, 0.46);
         output.WriteLine($"fire {fireBefore:P2} → {fireAtPeak:P2}, smoke {smokeBefore:P2} → {smokeAfter:P2}; pictures in {run.Folder}");

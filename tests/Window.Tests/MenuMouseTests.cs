@@ -11,9 +11,9 @@ namespace Commando.Window.Tests;
 /// </summary>
 public sealed class MenuMouseTests(ITestOutputHelper output)
 {
-    static bool HasXdotool => XdotoolRunner.Installed;
+    static bool HasXdotool => RealInput.HasXdotool;
 
-    static string Xdotool(params string[] arguments) => XdotoolRunner.Run(arguments);
+    static string Xdotool(params string[] arguments) => RealInput.Xdotool(arguments);
 
     /// <summary>A person's click at a point of the window (pixels from its top-left): move in, rest, press, hold, let go.</summary>
     static void Click(string window, int x, int y)

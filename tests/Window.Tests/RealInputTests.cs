@@ -5,9 +5,9 @@ namespace Commando.Window.Tests;
 /// <summary>Real X events into the game's window, sent with xdotool, as a player's keyboard and mouse would.</summary>
 public sealed class RealInputTests(ITestOutputHelper output)
 {
-    static bool HasXdotool => XdotoolRunner.Installed;
+    static bool HasXdotool => RealInput.HasXdotool;
 
-    static void Xdotool(params string[] arguments) => XdotoolRunner.Run(arguments);
+    static void Xdotool(params string[] arguments) => RealInput.Xdotool(arguments);
 
     [WindowFact]
     public void F12_saves_a_screenshot_into_the_pictures_folder()

@@ -45,43 +45,50 @@ internal static class RangeArt
         return new Color(v, v * 0.72f, v * 0.45f);
     });
 
-    /// <summary>A round target face: white and black rings, a red centre, a clear border.</summary>
-    public static Texture TargetFace()
+    /// <summary>
+    /// Paints a picture <paramref name="width"/> by <paramref name="height"/> from a function of the point (0 … 1 across, 0 … 1 up from the
+    /// bottom), averaging four samples a pixel so edges stay smooth however close the picture is seen.
+    /// </summary>
+    static Texture Smooth(string name, int width, int height, Func<float, float, Color> paint)
     {
-        const int size = 128;
-        var t = new Texture(size, size, "range target") { Wrap = TextureWrap.Clamp };
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
+        var t = new Texture(width, height, name) { Wrap = TextureWrap.Clamp };
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
             {
-                var dx = (x + 0.5f) / size * 2f - 1f;
-                var dy = (y + 0.5f) / size * 2f - 1f;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var ring = (int)(r * 10f);
-                var color = r > 0.98f ? new Color(0.85f, 0.82f, 0.75f)
-                    : r < 0.12f ? new Color(0.85f, 0.1f, 0.08f)
-                    : ring % 2 == 0 ? new Color(0.95f, 0.94f, 0.9f) : new Color(0.1f, 0.1f, 0.1f);
-                t.SetPixel(x, y, color);
+                float r = 0f, g = 0f, b = 0f;
+                for (var sy = 0; sy < 2; sy++)
+                    for (var sx = 0; sx < 2; sx++)
+                    {
+                        var c = paint((x + 0.25f + sx * 0.5f) / width, 1f - (y + 0.25f + sy * 0.5f) / height);
+                        (r, g, b) = (r + c.R, g + c.G, b + c.B);
+                    }
+                t.SetPixel(x, y, new Color(r / 4f, g / 4f, b / 4f));
             }
         t.Apply();
         return t;
     }
 
-    /// <summary>A man-shaped silhouette on card, for the steel plates.</summary>
-    public static Texture Silhouette()
+    /// <summary>A round target face: white and black scoring rings, a red centre, a clear border, fine ring lines.</summary>
+    public static Texture TargetFace() => Smooth("range target", 512, 512, static (u, v) =>
     {
-        const int size = 128;
-        var t = new Texture(size, size, "range silhouette") { Wrap = TextureWrap.Clamp };
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var u = (x + 0.5f) / size - 0.5f;
-                var v = (y + 0.5f) / size;
-                var head = u * u + (v - 0.8f) * (v - 0.8f) < 0.011f;
-                var body = v < 0.68f && MathF.Abs(u) < 0.34f - (0.68f - v) * 0.05f;
-                var zone = head || (body && MathF.Abs(u) < 0.12f && v > 0.35f && v < 0.62f);
-                t.SetPixel(x, y, zone ? new Color(0.15f, 0.3f, 0.2f) : head || body ? new Color(0.24f, 0.42f, 0.28f) : new Color(0.86f, 0.8f, 0.66f));
-            }
-        t.Apply();
-        return t;
-    }
+        var (dx, dy) = (u * 2f - 1f, v * 2f - 1f);
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var ring = (int)(r * 10f);
+        if (r > 0.98f) return new Color(0.85f, 0.82f, 0.75f);
+        if (r < 0.12f) return new Color(0.85f, 0.1f, 0.08f);
+        var black = ring % 2 == 1;
+        // A thin line of the other colour just inside each ring's edge, as printed faces have.
+        var line = MathF.Abs(r * 10f - MathF.Round(r * 10f)) < 0.03f;
+        return black != line ? new Color(0.1f, 0.1f, 0.1f) : new Color(0.95f, 0.94f, 0.9f);
+    });
+
+    /// <summary>A man-shaped silhouette on card, with its scoring zone.</summary>
+    public static Texture Silhouette() => Smooth("range silhouette", 256, 512, static (x, v) =>
+    {
+        var u = x - 0.5f;
+        var head = u * u + (v - 0.8f) * (v - 0.8f) < 0.011f;
+        var body = v < 0.68f && MathF.Abs(u) < 0.34f - (0.68f - v) * 0.05f;
+        var zone = head || (body && MathF.Abs(u) < 0.12f && v > 0.35f && v < 0.62f);
+        return zone ? new Color(0.15f, 0.3f, 0.2f) : head || body ? new Color(0.24f, 0.42f, 0.28f) : new Color(0.86f, 0.8f, 0.66f);
+    });
 }

@@ -37,7 +37,8 @@ internal static class ClimbSpot
         var rig = new SceneObject("Climb Rig", spot);
         var view = new SceneObject("Climb Camera", rig);
         view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        view.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f, Depth = 10f, Enabled = false, CullingMask = Layers.WorldView });
+        // The climb's view leaves out the player's own layer (his weapons stay behind where he stood) and the map's markers.
+        view.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f, Depth = 10f, Enabled = false, CullingMask = Layers.WorldView.Without(Layers.Player) });
 
         var top = new SceneObject("Top", spot);
         top.Transform.LocalPosition = new Vector3(0f, height, wallDistance + depth);

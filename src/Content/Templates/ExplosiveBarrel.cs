@@ -13,8 +13,11 @@ public static class ExplosiveBarrel
         var band = Material.Lit(new Color(0.15f, 0.15f, 0.15f));
         var barrel = new SceneObject("Explosive Barrel", parent) { Layer = Layers.Explosives };
         barrel.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
-        barrel.Add<MeshRenderer>().Set(Mesh.Cylinder(0.4f, 1.2f, 20), red);
-        barrel.Add(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f) });
+        var drum = Mesh.Cylinder(0.4f, 1.2f, 20);
+        barrel.Add<MeshRenderer>().Set(drum, red);
+        // Its own round shape, so bullet holes sit on the drum and not on a box around it.
+        barrel.Add<MeshCollider>().SetMesh(drum.Vertices, drum.Triangles);
+        barrel.Add<ImpactSurface>().kind = SurfaceKind.Metal;
         foreach (var y in new[] { -0.35f, 0.35f })
         {
             var ring = new SceneObject("Band", barrel);

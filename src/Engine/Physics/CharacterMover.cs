@@ -120,11 +120,19 @@ public sealed class CharacterMover : Collider
 
         hits.Clear();
         var flags = Run(physics, start, motion, stepUp, r, half, out var end, out var steepLanding);
-        if (stepUp > 0f && steepLanding)
+        if (stepUp > 0f && (steepLanding || (flags & (MoverFlags.Sides | MoverFlags.Above)) != 0))
         {
-            // Stepping must not become a way up a slope too steep to walk: do the move again without it.
+            // Stepping must not become a way up a slope too steep to walk, nor lift the head into a low ceiling the
+            // plain move passes under: do the move again without it, and keep whichever got farther.
+            var stepped = hits.ToArray();
             hits.Clear();
-            flags = Run(physics, start, motion, 0f, r, half, out end, out _);
+            var plainFlags = Run(physics, start, motion, 0f, r, half, out var plainEnd, out _);
+            if (steepLanding || Across(plainEnd - start) > Across(end - start) + 1e-4f) (end, flags) = (plainEnd, plainFlags);
+            else
+            {
+                hits.Clear();
+                hits.AddRange(stepped);
+            }
         }
 
         Tf.Position = end - Center;
@@ -136,6 +144,8 @@ public sealed class CharacterMover : Collider
         Report(physics);
         return flags;
     }
+
+    static float Across(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>
     /// Moves at <paramref name="speed"/> metres per second across the ground for this frame (or step) while gravity
@@ -221,6 +231,9 @@ public sealed class CharacterMover : Collider
             {
                 // Touching at the start: get out, then try again; a simulated body in the way just stops us.
                 var push = physics.Depenetrate(this, r, half, p);
+                // Touching with no gap at all (a capsule put down right on a surface) reports no depth: back off to
+                // the skin's distance instead, or every sweep from here would start touching and go nowhere.
+                if (push.LengthSquared() <= 1e-10f) push = physics.Depenetrate(this, r + skinWidth, half, p);
                 if (push.LengthSquared() > 1e-10f)
                 {
                     p += push;

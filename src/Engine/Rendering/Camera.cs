@@ -49,6 +49,26 @@ public sealed class Camera : Component
     /// <summary>The layers this camera draws.</summary>
     public LayerMask CullingMask { get; set; } = LayerMask.All;
 
+    /// <summary>
+    /// Layers of <see cref="CullingMask"/> drawn in a pass of their own after the rest of the view, on a cleared depth
+    /// buffer: nothing of the world cuts into them or draws over them (a first-person weapon held close to a wall).
+    /// </summary>
+    public LayerMask OverlayMask { get; set; } = LayerMask.None;
+
+    /// <summary>
+    /// The overlay layers' own vertical field of view, degrees (0: the camera's). A first-person weapon keeps its shape
+    /// and size while the world's view narrows to aim; a point on the view's axis stays in the middle either way.
+    /// </summary>
+    public float OverlayFieldOfView { get; set; }
+
+    /// <summary>The projection the overlay layers are drawn with.</summary>
+    public Matrix4x4 OverlayProjectionMatrix => OverlayFieldOfView > 0f && !Orthographic
+        ? PerspectiveMatrix(OverlayFieldOfView, Aspect, Near, MathF.Max(Far, Near + 0.01f))
+        : ProjectionMatrix;
+
+    /// <summary>A world point of an overlay layer on the screen (see <see cref="WorldToScreenPoint"/>).</summary>
+    public Vector3 OverlayToScreenPoint(Vector3 world) => ToScreen(world, OverlayProjectionMatrix);
+
     /// <summary>Width over height: the target's, or the screen's.</summary>
     public float Aspect
     {
@@ -125,10 +145,12 @@ public sealed class Camera : Component
     /// A world point on the screen: x and y in pixels from the bottom-left corner, z the distance in front of the camera
     /// (negative behind it).
     /// </summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => ToScreen(world, ProjectionMatrix);
+
+    Vector3 ToScreen(Vector3 world, Matrix4x4 projection)
     {
         var eye = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(eye, 1f), ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(eye, 1f), projection);
         var (width, height) = PixelSize;
         if (MathF.Abs(clip.W) < 1e-6f) return new Vector3(width / 2f, height / 2f, -eye.Z);
         var ndc = new Vector2(clip.X, clip.Y) / clip.W;

@@ -201,7 +201,7 @@ public sealed class RenderSystem : EngineSystem
             Device?.Draw(view);
             camera.RenderCount++;
             if (camera.Target is { } target) target.RenderCount++;
-            frameRenderers += view.Opaque.Count + view.Transparent.Count;
+            frameRenderers += view.Opaque.Count + view.Transparent.Count + view.Overlay.Count;
             frameChunks += view.Chunks.Count;
         }
         finally
@@ -217,6 +217,7 @@ public sealed class RenderSystem : EngineSystem
     {
         foreach (var renderer in view.Opaque) WillRender(renderer, camera);
         foreach (var renderer in view.Transparent) WillRender(renderer, camera);
+        foreach (var renderer in view.Overlay) WillRender(renderer, camera);
     }
 
     void WillRender(Renderer renderer, Camera camera)
@@ -249,36 +250,59 @@ public sealed class RenderSystem : EngineSystem
             if (chunk.MemberCount > 0 && IsVisible(camera, view, chunk.Layer, chunk.Bounds))
                 view.Chunks.Add(chunk);
 
+        var overlay = camera.OverlayMask;
+        view.OverlayProjection = camera.OverlayProjectionMatrix;
+        var overlayFrustum = camera.OverlayFieldOfView > 0f ? Frustum.FromMatrix(view.WorldToCamera * view.OverlayProjection) : view.Frustum;
         foreach (var renderer in renderers)
         {
             if (renderer is MeshRenderer { Chunk: not null }) continue;
-            if (!IsVisible(camera, view, renderer.Object.Layer, renderer.WorldBounds)) continue;
+            var last = overlay.Contains(renderer.Object.Layer);
+            if (!IsVisible(camera, view, renderer.Object.Layer, renderer.WorldBounds, last ? overlayFrustum : view.Frustum)) continue;
             if (renderer is MeshRenderer mesh)
             {
                 if (mesh.Mesh is null || mesh.Material is null) continue;
-                if (mesh.Material.IsTransparent) view.Transparent.Add(mesh);
+                if (last && mesh.Material.IsTransparent) overlayBlended.Add(mesh);
+                else if (last) overlayOpaque.Add(mesh);
+                else if (mesh.Material.IsTransparent) view.Transparent.Add(mesh);
                 else view.Opaque.Add(mesh);
             }
+            else if (last) overlayBlended.Add(renderer);
             else view.Transparent.Add(renderer);
         }
         var eye = view.Position;
-        // Opaque draws grouped by material to spare state changes, near ones first within a group to spare shading.
-        view.Opaque.Sort((a, b) =>
-        {
-            var byMaterial = a.Material!.Id.CompareTo(b.Material!.Id);
-            return byMaterial != 0 ? byMaterial : Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
-        });
-        view.Transparent.Sort((a, b) =>
-            Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));
+        SortOpaque(view.Opaque, eye);
+        SortBlended(view.Transparent, eye);
+        if (overlayOpaque.Count + overlayBlended.Count == 0) return;
+        SortOpaque(overlayOpaque, eye);
+        SortBlended(overlayBlended, eye);
+        view.Overlay.AddRange(overlayOpaque);
+        view.Overlay.AddRange(overlayBlended);
+        overlayOpaque.Clear();
+        overlayBlended.Clear();
     }
 
+    readonly List<MeshRenderer> overlayOpaque = [];
+    readonly List<Renderer> overlayBlended = [];
+
+    // Opaque draws grouped by material to spare state changes, near ones first within a group to spare shading.
+    static void SortOpaque(List<MeshRenderer> list, Vector3 eye) => list.Sort((a, b) =>
+    {
+        var byMaterial = a.Material!.Id.CompareTo(b.Material!.Id);
+        return byMaterial != 0 ? byMaterial : Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
+    });
+
+    static void SortBlended(List<Renderer> list, Vector3 eye) => list.Sort((a, b) =>
+        Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));
+
     /// <summary>Whether something on <paramref name="layer"/> with <paramref name="bounds"/> is drawn by the camera of <paramref name="view"/>.</summary>
-    internal static bool IsVisible(Camera camera, RenderView view, int layer, Bounds bounds)
+    internal static bool IsVisible(Camera camera, RenderView view, int layer, Bounds bounds) => IsVisible(camera, view, layer, bounds, view.Frustum);
+
+    static bool IsVisible(Camera camera, RenderView view, int layer, Bounds bounds, Frustum frustum)
     {
         if (!camera.CullingMask.Contains(layer)) return false;
         if (bounds.IsEmpty) return false;
         if (bounds.DistanceTo(view.Position) > camera.Far) return false;
-        return view.Frustum.Intersects(bounds);
+        return frustum.Intersects(bounds);
     }
 
     void PickLights(RenderView view)

@@ -20,6 +20,15 @@ public sealed class RenderView
     public List<Renderer> Transparent { get; } = [];
 
     public List<StaticChunk> Chunks { get; } = [];
+
+    /// <summary>
+    /// The renderers of the camera's overlay layers, drawn last on a cleared depth buffer: opaque meshes first (grouped
+    /// by material), then blended renderers and effects, farthest first.
+    /// </summary>
+    public List<Renderer> Overlay { get; } = [];
+
+    /// <summary>The projection the overlay is drawn with (the camera's, unless it gives the overlay a field of view of its own).</summary>
+    public Matrix4x4 OverlayProjection { get; internal set; }
     public Light? Sun { get; internal set; }
     public List<Light> PointLights { get; } = [];
 
@@ -28,6 +37,7 @@ public sealed class RenderView
         Opaque.Clear();
         Transparent.Clear();
         Chunks.Clear();
+        Overlay.Clear();
         PointLights.Clear();
         Sun = null;
     }

@@ -27,6 +27,8 @@ public sealed class DesktopControlScheme : Behaviour
         new(GameActions.Reload, nameof(InputControl.ReloadDown), nameof(InputControl.ReloadUp)),
         new(GameActions.Sprint, nameof(InputControl.RunDown), nameof(InputControl.RunUp)),
         new(GameActions.Crouch, nameof(InputControl.StandDown), nameof(InputControl.StandUp)),
+        new(GameActions.Prone, nameof(InputControl.ProneDown), nameof(InputControl.ProneUp)),
+        new(GameActions.Jump, nameof(InputControl.JumpDown), nameof(InputControl.JumpUp)),
         new(GameActions.Use, nameof(InputControl.PickUpDown), nameof(InputControl.PickupUp)),
         new(GameActions.NextWeapon, nameof(InputControl.SelectNextDown), nameof(InputControl.SelectNextUp)),
     ];

@@ -25,7 +25,7 @@ public static class GameRig
         var rig = PlayerRig.Build(feet, yaw, controls, gun => WeaponInventory.Equip(gun, loadout), parent, kitView: false);
         rig.Player.Add<DesktopControlScheme>();
         var root = rig.Camera.Transform.Parent!.Object;
-        var look = root.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player });
+        var look = root.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player, sights = rig.Sights });
         rig.Sights.look = look;
         var kick = rig.Camera.Object.Add(new CameraKick { playerObj = rig.Player, weaponObj = rig.Gun });
         return new Parts(rig, controls, look, kick);

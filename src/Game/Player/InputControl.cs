@@ -223,6 +223,7 @@ public class InputControl : ControlState
         var keys = bindings ??= InputBindings.For(Runtime);
         mouseWheel = input.GetAxis(InputMap.MouseScrollWheel);
         fireModePress = keys.WentDown(input, GameActions.FireMode);
+        // The jump key and a held Jump button both hold the jump: the key must not cancel the button.
         jumpHold = keys.IsHeld(input, GameActions.Jump) || jumpButtonHeld;
         leanLeftHold = keys.IsHeld(input, GameActions.LeanLeft);
         leanRightHold = keys.IsHeld(input, GameActions.LeanRight);
@@ -258,9 +259,11 @@ public class InputControl : ControlState
     public void SelectNextDown() => selectNextPress = true;
     public void SelectNextUp() => selectNextPress = false;
 
-    /// <summary>The touch layout's jump button: held with the jump key's own hold, so either one jumps.</summary>
+    /// <summary>The jump button (the touch layout's, or the desktop's Jump action): held with the jump key's own hold, so either one jumps.</summary>
     public void JumpDown() => jumpButtonHeld = jumpHold = true;
     public void JumpUp() => jumpButtonHeld = false;
+    public void ProneDown() => proneHold = true;
+    public void ProneUp() => proneHold = false;
 
     /// <summary>
     /// <paramref name="rect"/> moved (not resized) onto the screen: past the right edge it is pulled back, then a negative

@@ -6,7 +6,8 @@ namespace Commando.Game;
 
 /// <summary>
 /// The touch look: adds the controller's look deltas to yaw and pitch, clamps them and eases this object toward them.
-/// Look deltas are touchpad pixels, so <see cref="sensitivity"/> is in degrees per pixel. Recoil offsets ride on top of
+/// Look deltas are touchpad pixels, so <see cref="sensitivity"/> is in degrees per pixel; the sensitivity in use,
+/// <see cref="sensitivityAmt"/>, follows the sights' field of view each frame. Recoil offsets ride on top of
 /// the accumulated angles and are folded into them once this frame's input would push the view past its limit.
 /// </summary>
 /// <remarks>
@@ -38,6 +39,9 @@ public class SmoothMouseLook1 : Behaviour, IFirstPersonLook
     /// <summary>When set, the view's heading also turns this body (the player), so walking follows the view; the view
     /// keeps its own world rotation.</summary>
     public Transform? yawBody;
+
+    /// <summary>The player's sights: the look slows as they narrow the view (a scope turns far slower than the hip).</summary>
+    public IronSights? sights;
 
     bool paused;
     Vector2 viewAngles;
@@ -82,6 +86,7 @@ public class SmoothMouseLook1 : Behaviour, IFirstPersonLook
         // Once the player is dead the view is the death's, not the look's.
         if (playerObj?.Get<PlayerCharacter>() is { dead: true }) return;
         var control = inputControl;
+        sensitivityAmt = sensitivity * (sights?.LookScale ?? 1f);
         var lookX = control?.lookX ?? 0f;
         var lookY = control?.lookY ?? 0f;
         Step(lookX, lookY, Clock.Scale);

@@ -86,6 +86,11 @@ public sealed class FPSWalker : Behaviour
     bool proneLatched;
     float airTop;
     float stride;
+    float ladderLetGo = float.NegativeInfinity;
+    bool justLetGo;
+
+    /// <summary>Speed, metres per second, that keeps a climber against the rungs.</summary>
+    const float ladderHug = 0.6f;
 
     public float CurrentHeight => prone ? proneHeight : crouched ? crouchHeight : standingHeight;
 
@@ -136,9 +141,10 @@ public sealed class FPSWalker : Behaviour
         // Sprinting takes the weapon off the sights (the sights give way to it).
         sprintActive = alive && c is { sprintHold: true } && !crouched && !prone && !climbing && inputY > 0.1f;
 
-        climbing = alive && ladder is not null;
+        climbing = alive && ladder is not null && Clock.Time >= ladderLetGo && OnLadder(jumpPressed);
         if (climbing) Climb(dt);
-        else Walk(dt, jumpPressed);
+        else Walk(dt, jumpPressed && !justLetGo);
+        justLetGo = false;
 
         Lean(alive && c is { leanLeftHold: true }, alive && c is { leanRightHold: true }, dt);
         var targetEye = CurrentHeight - eyeBelowTop;
@@ -195,14 +201,54 @@ public sealed class FPSWalker : Behaviour
         }
     }
 
-    void Climb(float dt)
+    /// <summary>
+    /// Whether the player in a ladder's volume climbs it this step, or walks: standing at its foot and stepping back or
+    /// along it, or standing on the landing at its top and walking about there, is walking. A jump off the rungs lets go.
+    /// </summary>
+    bool OnLadder(bool jumpPressed)
     {
-        // Forward climbs, back climbs down; the body still walks a little so it can step off at the top.
-        var up = inputY * climbSpeed;
+        var (toward, _) = LadderInput(ladder!);
+        if (jumpPressed && !grounded)
+        {
+            // Off the rungs: push off backwards, and leave the ladder alone until clear of it.
+            velocity = -ladder!.ClimbDirection * 3f + new Vector3(0f, 2f, 0f);
+            ladderLetGo = Clock.Time + 0.4f;
+            justLetGo = true;
+            return false;
+        }
+        if (!grounded) return true;
+        var onLanding = Transform.Position.Y >= ladder!.Landing - 0.15f;
+        return onLanding ? toward < -0.1f : toward > 0.1f;
+    }
+
+    /// <summary>This step's input, as parts toward the ladder (climbing direction) and along it, −1 … 1.</summary>
+    (float Toward, float Along) LadderInput(LadderVolume volume)
+    {
         var flat = Vector3.Normalize(new Vector3(Transform.Forward.X, 0f, Transform.Forward.Z));
         if (!float.IsFinite(flat.X)) flat = Vector3.UnitZ;
         var right = new Vector3(flat.Z, 0f, -flat.X);
-        var across = (flat * MathF.Max(inputY, 0f) + right * inputX) * (walkSpeed * 0.4f);
+        var wish = flat * inputY + right * inputX;
+        if (wish.LengthSquared() > 1f) wish = Vector3.Normalize(wish);
+        var into = volume.ClimbDirection;
+        return (Vector3.Dot(wish, into), Vector3.Dot(wish, new Vector3(into.Z, 0f, -into.X)));
+    }
+
+    void Climb(float dt)
+    {
+        // Toward the ladder climbs, away from it climbs down, whichever way the player looks: facing it that is forward
+        // and back; standing on the landing facing out, forward steps over the edge and down.
+        var volume = ladder!;
+        var (toward, along) = LadderInput(volume);
+        var into = volume.ClimbDirection;
+        var feet = Transform.Position.Y;
+        var landing = volume.Landing;
+        var up = toward * climbSpeed;
+        // No higher than just over the landing: the climber steps onto it instead of floating up the volume.
+        if (up > 0f) up = MathF.Min(up, MathF.Max(0f, (landing + 0.08f - feet) / dt));
+        // Near the landing the climber may move in over it or out over the edge; lower down he keeps to the rungs.
+        var atEdge = feet >= landing - 0.3f || grounded;
+        var inOut = atEdge ? toward * walkSpeed * 0.5f : ladderHug;
+        var across = into * inOut + new Vector3(into.Z, 0f, -into.X) * (along * walkSpeed * 0.4f);
         velocity = across with { Y = up };
         var flags = mover!.Move(velocity * dt);
         grounded = (flags & MoverFlags.Below) != 0;

@@ -9,7 +9,7 @@ namespace Commando.Kit;
 /// "Player"   tag Player, layer 11: CharacterMover, FPSWalker, PlayerCharacter, the control state, DeathView, ScreenFader
 ///  └ "Head"  the walker's lean object, at eye height
 ///     └ "Camera Root"   MouseLook (pitch; yaw turns the player), left out for a game's own view
-///        └ "Main Camera" tag FPSCamera: Camera, Listener, HeadBob, IronSights, WorldRecenter, HurtFlashView
+///        └ "Main Camera" tag FPSCamera: Camera, Listener, IronSights, ScopeOverlay, HeadBob, WorldRecenter, HurtFlashView
 ///           └ "Weapons"  tag gun: filled by the caller (the weapon inventory), empty otherwise
 /// </code>
 /// The object's position is the player's feet. Built with <c>kitView</c> off, the rig leaves the view to the caller: no
@@ -52,10 +52,17 @@ public static class PlayerRig
         var look = kitView ? root.Add(new MouseLook { body = player.Transform, controls = state, rotationX = yaw }) : null;
 
         var eye = new SceneObject("Main Camera", root) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
-        var camera = eye.Add(new Camera { FieldOfView = 65f, Near = 0.03f, Far = 600f, CullingMask = Layers.WorldView });
+        // The player's own layer (his weapons and hands) draws last, so no wall or rung cuts the gun in hand, and with a
+        // narrower view of its own, so the gun keeps its shape at the edge of the wide view and its size while aiming.
+        var camera = eye.Add(new Camera
+        {
+            FieldOfView = 65f, Near = 0.03f, Far = 600f, CullingMask = Layers.WorldView,
+            OverlayMask = LayerMask.Of(Layers.Player), OverlayFieldOfView = 52f,
+        });
         eye.Add<Listener>();
         var gun = new SceneObject("Weapons", eye) { Tag = Tags.Gun, Layer = Layers.Player };
         var sights = eye.Add(new IronSights { viewCamera = camera, controls = state, player = character, walker = walker, look = look, gunObj = gun });
+        eye.Add(new ScopeOverlay { sights = sights, viewCamera = camera });
         var bob = eye.Add(new HeadBob { walker = walker, sights = sights, player = character, driveCamera = kitView });
         var recenter = eye.Add<WorldRecenter>();
         eye.Add(new HurtFlashView { player = character });

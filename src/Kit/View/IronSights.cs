@@ -5,10 +5,12 @@ namespace Commando.Kit;
 
 /// <summary>
 /// Aiming down the sights, on the main camera: while the zoom control is held (and the player is alive, not sprinting
-/// and not on a ladder) it marks the player zoomed, narrows the camera's field of view and brings the weapon to the
-/// middle of the view. It also places the weapon object for sprinting and crouching, sways it against the turn of the
-/// view, and lowers it by <see cref="jumpAmt"/>, the landing dip it is handed each frame. The strafe roll amounts are
-/// read by whatever rolls the camera.
+/// and not on a ladder) it marks the player zoomed, narrows the camera's field of view to the weapon's and brings the
+/// weapon up until its sight line lies on the view's axis, the front sight on the middle of the screen. A weapon that
+/// cannot aim (the knife), or one being reloaded or switched, stays at the hip. It also places the weapon object for
+/// sprinting and crouching, sways it against the turn of the view, and lowers it by <see cref="jumpAmt"/>, the landing
+/// dip it is handed each frame. The strafe roll amounts are read by whatever rolls the camera; <see cref="LookScale"/>
+/// by the look, which turns slower as the view narrows.
 /// </summary>
 public sealed class IronSights : Behaviour
 {
@@ -48,9 +50,25 @@ public sealed class IronSights : Behaviour
     Vector3 offset;
     Vector3 angles;
     Vector2 sway;
+    WeaponInventory? inventory;
+    float fovTo;
 
     /// <summary>0 at the hip … 1 fully aimed.</summary>
     public float ZoomBlend { get; private set; }
+
+    /// <summary>The weapon in hand, when the weapon object holds an inventory.</summary>
+    public WeaponBehaviour? Weapon => inventory?.CurrentWeaponBehaviour;
+
+    /// <summary>Aimed through a scope (fully up to the eye): the view is the scope's, not the weapon's.</summary>
+    public bool Scoped => Weapon is { scoped: true } && ZoomBlend > 0.85f && player is { zoomed: true };
+
+    /// <summary>
+    /// How much of the usual look speed to use: the view's half-angle against the normal one's, so a point on the
+    /// screen moves as far under the same mouse travel however narrow the view.
+    /// </summary>
+    public float LookScale => viewCamera is { } camera && normalFOV > 0f
+        ? MathF.Tan(camera.FieldOfView * Maths.Deg2Rad / 2f) / MathF.Tan(normalFOV * Maths.Deg2Rad / 2f)
+        : 1f;
 
     protected override void OnStart()
     {
@@ -60,24 +78,42 @@ public sealed class IronSights : Behaviour
         walker ??= GetInParent<FPSWalker>();
         look ??= GetInParent<MouseLook>();
         if (viewCamera is not null) normalFOV = viewCamera.FieldOfView;
-        if (gunObj.Exists()) hipPosition = gunObj.Transform.LocalPosition;
+        if (gunObj.Exists())
+        {
+            hipPosition = gunObj.Transform.LocalPosition;
+            inventory = gunObj.Get<WeaponInventory>();
+        }
+        fovTo = zoomFOV;
     }
+
+    /// <summary>Whether the weapon in hand may come up to the eye now: a knife never, nothing while reloading or switching.</summary>
+    bool WeaponAims => inventory is null || (Weapon is { canAim: true, reloading: false } && !inventory.Switching);
+
+    /// <summary>Where the weapon object goes to aim: the weapon's sight line on the view's axis, its front sight its own distance ahead.</summary>
+    Vector3 AimOffset(WeaponBehaviour? weapon) => weapon is null
+        ? zoomOffset
+        : new Vector3(0f, 0f, weapon.sightDistance) - hipPosition - weapon.Transform.LocalPosition - weapon.sightPoint;
 
     protected override void OnFrame()
     {
         var alive = player is not { dead: true };
-        var wants = alive && zoomAllowed && controls is { zoomHold: true } && walker is not { sprintActive: true } && walker is not { climbing: true };
+        var wants = alive && zoomAllowed && WeaponAims && controls is { zoomHold: true } && walker is not { sprintActive: true } && walker is not { climbing: true };
         if (player is not null) player.zoomed = wants;
 
         var dt = Clock.Delta;
         if (!(dt > 0f)) return;
+        var weapon = Weapon;
+        // Letting go, the view widens from the weapon it was aimed with.
+        if (wants) fovTo = weapon is { zoomFOV: > 0f } ? weapon.zoomFOV : zoomFOV;
         ZoomBlend = Maths.MoveTowards(ZoomBlend, wants ? 1f : 0f, zoomSpeed * dt);
         var eased = ZoomBlend * ZoomBlend * (3f - 2f * ZoomBlend);
-        if (viewCamera is not null) viewCamera.FieldOfView = Maths.LerpUnclamped(normalFOV, zoomFOV, eased);
+        // Through a narrow scope the view closes in only once the rifle is at the eye.
+        var aimedFOV = fovTo < 20f ? Maths.Lerp(normalFOV * 0.75f, fovTo, Maths.Clamp01((ZoomBlend - 0.7f) / 0.3f)) : fovTo;
+        if (viewCamera is not null) viewCamera.FieldOfView = Maths.LerpUnclamped(normalFOV, aimedFOV, eased);
 
         if (!gunObj.Exists()) return;
         var sprinting = walker is { sprintActive: true };
-        var target = wants ? zoomOffset : sprinting ? sprintOffset : walker is { crouched: true } or { prone: true } ? crouchOffset : Vector3.Zero;
+        var target = wants ? AimOffset(weapon) : sprinting ? sprintOffset : walker is { crouched: true } or { prone: true } ? crouchOffset : Vector3.Zero;
         var targetAngles = sprinting && !wants ? sprintAngles : Vector3.Zero;
         var k = Maths.Clamp01(offsetSpeed * dt);
         offset = Vector3.Lerp(offset, target, k);

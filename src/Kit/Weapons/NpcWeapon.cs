@@ -69,7 +69,7 @@ public sealed class NpcWeapon : Behaviour
         {
             end = hit.Point;
             hit.Object.Send(KitMessages.ApplyDamage, damage);
-            if (hit.Object.Exists()) ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
+            if (hit.Object.Exists()) ImpactEffects.Current.Impact(hit);
         }
         ShotsFired++;
         if (tracers) Tracer.Fire(origin, end, new Color(1f, 0.8f, 0.45f), speed: 180f);

@@ -72,6 +72,19 @@ public sealed class WeaponBehaviour : Behaviour
     /// <summary>Where the model's muzzle is, in the weapon object's space (flash and tracer start there).</summary>
     public Vector3 muzzle = new(0f, 0.02f, 0.45f);
 
+    /// <summary>Whether the weapon is brought up to the eye while the zoom control is held (the knife is not).</summary>
+    public bool canAim = true;
+
+    /// <summary>The field of view while aimed (0: the sights' own); a scoped weapon's is narrow.</summary>
+    public float zoomFOV;
+
+    /// <summary>Aimed, the view is the scope's: its surround and reticle instead of the weapon.</summary>
+    public bool scoped;
+
+    /// <summary>A point on the sight line (the front sight), in the weapon object's space, and how far ahead of the eye it sits aimed.</summary>
+    public Vector3 sightPoint = new(0f, 0.06f, 0.4f);
+    public float sightDistance = 0.5f;
+
     public float LastShotTime { get; private set; } = float.NegativeInfinity;
     public int ShotsFired { get; private set; }
 
@@ -81,6 +94,9 @@ public sealed class WeaponBehaviour : Behaviour
     internal float RaiseSpeed { get; set; } = 5f;
 
     public bool IsMelee => meleeSwingDelay > 0f;
+
+    /// <summary>How far the reload step under way has come, 0 … 1; −1 while not reloading.</summary>
+    public float ReloadPhase => reloading ? Math.Clamp((Clock.Time - reloadStarted) / MathF.Max(reloadTime, 0.01f), 0f, 1f) : -1f;
     public bool CanReload => !IsMelee && !reloading && bulletsLeft < bulletsPerClip && ammo > 0;
     public WeaponInventory? Inventory => inventory ??= Object.GetInParent<WeaponInventory>();
     public Transform? Model => model ??= Object.Transform.Find("Model");
@@ -210,7 +226,7 @@ public sealed class WeaponBehaviour : Behaviour
     {
         if (!Physics.Raycast(origin, direction, out var hit, range, Layers.PlayerShots)) return;
         Deliver(hit, direction);
-        ImpactEffects.Current.Impact(hit, mark: hit.Body is not { IsKinematic: false });
+        ImpactEffects.Current.Impact(hit);
     }
 
     /// <summary>Damage first, then the receivers' own reaction, then the push: a prop that dies on the damage takes no push.</summary>
@@ -304,10 +320,12 @@ public sealed class WeaponBehaviour : Behaviour
         var swing = IsMelee ? Envelope(Clock.Time - swingStarted, meleeSwingDelay + 0.2f, meleeSwingDelay, 0.2f) : 0f;
         var kickBack = Smooth(recoil);
 
-        var position = new Vector3(0.03f * reload, -0.32f * lowered - 0.07f * reload, -recoilBack * kickBack + 0.22f * swing);
-        var pitch = 55f * lowered + 18f * reload - recoilClimb * kickBack - 25f * swing;
-        var roll = 28f * reload;
-        var yaw = -20f * swing;
+        // Lowered, the weapon drops away to the lower right, turning out as it goes (the holster motion of a switch);
+        // reloading, it comes up toward the middle and rolls over to show the magazine well to the eye.
+        var position = new Vector3(-0.04f * reload + 0.08f * lowered, -0.3f * lowered + 0.03f * reload, -recoilBack * kickBack + 0.22f * swing - 0.1f * lowered + 0.06f * reload);
+        var pitch = 40f * lowered - 4f * reload - recoilClimb * kickBack - 25f * swing;
+        var roll = -28f * reload - 35f * lowered;
+        var yaw = -20f * swing - 25f * lowered - 6f * reload;
         view.LocalPosition = position;
         view.LocalRotation = Maths.Euler(pitch, yaw, roll);
     }

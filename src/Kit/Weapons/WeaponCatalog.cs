@@ -22,6 +22,7 @@ public static class WeaponCatalog
             case 1:
                 Set(w, damage: 50f, rate: 0.55f, clip: 0, spare: 0, perReload: 0, reload: 0f, range: 1.6f, spread: 0f, zoom: 0f);
                 w.meleeSwingDelay = 0.18f;
+                w.canAim = false;
                 w.silentShots = true;
                 w.semiAuto = true;
                 w.force = 4f;
@@ -30,19 +31,19 @@ public static class WeaponCatalog
             case 2:
                 Set(w, damage: 25f, rate: 0.18f, clip: 12, spare: 60, perReload: 12, reload: 1.4f, range: 120f, spread: 1.4f, zoom: 0.4f);
                 w.semiAuto = true;
+                w.zoomFOV = 50f;
                 w.kick = new(1.6f, 0.4f, 0.4f);
                 w.recoilClimb = 10f;
-                w.muzzle = new(0f, 0.03f, 0.17f);
                 break;
             case 3:
                 Set(w, damage: 12f, rate: 0.85f, clip: 8, spare: 32, perReload: 1, reload: 0.5f, range: 45f, spread: 4.5f, zoom: 3.5f);
                 w.pellets = 8;
                 w.semiAuto = true;
+                w.zoomFOV = 50f;
                 w.force = 1.2f;
                 w.kick = new(3.5f, 0.8f, 1f);
                 w.recoilBack = 0.08f;
                 w.recoilClimb = 12f;
-                w.muzzle = new(0f, 0.035f, 0.62f);
                 break;
             case 4:
                 Set(w, damage: 18f, rate: 0.075f, clip: 30, spare: 150, perReload: 30, reload: 1.8f, range: 100f, spread: 2.2f, zoom: 0.8f);
@@ -50,13 +51,11 @@ public static class WeaponCatalog
                 w.kick = new(0.7f, 0.35f, 0.2f);
                 w.recoilBack = 0.025f;
                 w.recoilClimb = 3f;
-                w.muzzle = new(0f, 0.025f, 0.34f);
                 break;
             case 5:
                 Set(w, damage: 34f, rate: 0.1f, clip: 30, spare: 120, perReload: 30, reload: 2.2f, range: 200f, spread: 2.6f, zoom: 0.7f);
                 w.fireModeSelectable = true;
                 w.kick = new(1.3f, 0.5f, 0.3f);
-                w.muzzle = new(0f, 0.025f, 0.58f);
                 break;
             case 6:
                 Set(w, damage: 30f, rate: 0.085f, clip: 30, spare: 120, perReload: 30, reload: 2f, range: 220f, spread: 1.9f, zoom: 0.5f);
@@ -64,16 +63,17 @@ public static class WeaponCatalog
                 w.burstMode = true;
                 w.burstShots = 3;
                 w.kick = new(1f, 0.4f, 0.25f);
-                w.muzzle = new(0f, 0.03f, 0.55f);
                 break;
             case 7:
                 Set(w, damage: 150f, rate: 1.3f, clip: 5, spare: 25, perReload: 5, reload: 2.8f, range: 600f, spread: 4f, zoom: 0.05f);
                 w.semiAuto = true;
+                // About eight times closer: a man at 75 m is a hand's width in the scope.
+                w.zoomFOV = 8f;
+                w.scoped = true;
                 w.force = 6f;
                 w.kick = new(4f, 0.6f, 0.8f);
                 w.recoilBack = 0.07f;
                 w.recoilClimb = 9f;
-                w.muzzle = new(0f, 0.025f, 0.82f);
                 break;
         }
     }

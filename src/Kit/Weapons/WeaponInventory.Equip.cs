@@ -36,7 +36,15 @@ public sealed partial class WeaponInventory
         WeaponCatalog.Configure(behaviour, slot);
         behaviour.haveWeapon = owned;
         var model = new SceneObject(gunObject.Runtime, "Model", weapon) { Layer = gunObject.Layer };
-        WeaponModels.Build(behaviour.weaponName, model);
+        if (WeaponModels.Build(behaviour.weaponName, model) is { } rig)
+        {
+            // Where the model puts its grip, muzzle and sights.
+            weapon.Transform.LocalPosition = rig.Hip;
+            behaviour.muzzle = rig.Muzzle;
+            behaviour.sightPoint = rig.SightPoint;
+            behaviour.sightDistance = rig.SightDistance;
+            weapon.Add<WeaponViewModel>().rig = rig;
+        }
         if (!behaviour.IsMelee)
         {
             var flash = weapon.Add<MuzzleFlash>();

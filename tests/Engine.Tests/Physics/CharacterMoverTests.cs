@@ -216,4 +216,37 @@ public sealed class CharacterMoverTests : IDisposable
         mover.Move(new Vector3(0, 0, -5));
         Assert.InRange(mover.Transform.Position.Z, 4f, 4f + mover.SkinWidth + 0.01f);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.0005f)]
+    public void A_capsule_put_down_exactly_on_the_floor_or_a_wall_still_walks_away(float centreHeight)
+    {
+        // Teleports (a scripted climb ending, a respawn) can leave the capsule touching with no gap at all.
+        engine.Box("Wall", new Vector3(0, 2, 1.5f + 0.25f), new Vector3(20, 4, 0.5f));
+        var obj = engine.Object("Placed");
+        obj.Transform.Position = new Vector3(0f, centreHeight, 1f);
+        var mover = obj.Add(new CharacterMover());
+
+        mover.Walk(new Vector3(1f, 0f, -1f), 1.4f);
+
+        Assert.InRange(mover.Transform.Position.X, 0.95f, 1.05f);
+        Assert.InRange(mover.Transform.Position.Z, -0.05f, 0.05f);
+        Assert.True(mover.IsGrounded);
+    }
+
+    [Fact]
+    public void A_low_capsule_walks_on_under_a_slab_its_step_would_lift_its_head_into()
+    {
+        // The slab's underside is below the capsule's top plus a step: stepping up first would meet its front edge.
+        engine.Box("Slab", new Vector3(0, 1.55f, 4f), new Vector3(3, 0.3f, 4));
+        var obj = engine.Object("Crouching");
+        obj.Transform.Position = new Vector3(0f, 0.03f, 0f);
+        var mover = obj.Add(new CharacterMover { Radius = 0.35f, Height = 1.15f, Center = new Vector3(0, 0.575f, 0), StepOffset = 0.35f });
+
+        mover.Walk(Vector3.UnitZ, 7f);
+
+        Assert.Equal(7f, obj.Transform.Position.Z, 2);
+        Assert.True(mover.IsGrounded);
+    }
 }

@@ -19,7 +19,8 @@ public sealed class RenderSystemTests : IDisposable
         public readonly List<(string Camera, List<string> Drawn, int Chunks)> Views = [];
 
         public void Draw(RenderView view) => Views.Add((view.Camera.Name,
-            view.Opaque.Select(r => r.Name).Concat(view.Transparent.Select(r => r.Name)).ToList(), view.Chunks.Count));
+            view.Opaque.Select(r => r.Name).Concat(view.Transparent.Select(r => r.Name)).Concat(view.Overlay.Select(r => "last: " + r.Name)).ToList(),
+            view.Chunks.Count));
     }
 
     sealed class Watcher : Behaviour
@@ -200,5 +201,27 @@ public sealed class RenderSystemTests : IDisposable
         sprite.Transform.Position = new Vector3(0, 0, 10);
         Box("solid", new Vector3(1, 0, 5));
         Assert.Equal(["solid", "far glass", "sprite", "near glass"], DrawnBy("eye"));
+    }
+
+    [Fact]
+    public void Overlay_layers_are_drawn_after_everything_else_solid_first_and_only_by_the_camera_that_asks()
+    {
+        var eye = CameraAt("eye", Vector3.Zero);
+        eye.OverlayMask = LayerMask.Of(11);
+        var other = CameraAt("other", Vector3.Zero);
+        other.Depth = 1f;
+        var glow = Material.Unlit(Color.White);
+        glow.Blend = BlendMode.Additive;
+        Box("flash", new Vector3(0, 0, 0.9f), layer: 11, material: glow);
+        Box("gun", new Vector3(0, 0, 0.5f), layer: 11);
+        Box("wall", new Vector3(0, 0, 0.7f));
+        var glass = Material.Lit(Color.White.WithAlpha(0.5f));
+        glass.Blend = BlendMode.Alpha;
+        Box("glass", new Vector3(0, 0, 5), material: glass);
+
+        Assert.Equal(["wall", "glass", "last: gun", "last: flash"], DrawnBy("eye"));
+        Assert.Equal(["gun", "wall", "glass", "flash"], DrawnBy("other"));
+        eye.CullingMask = LayerMask.All.Without(11);
+        Assert.Equal(["wall", "glass"], DrawnBy("eye"));
     }
 }

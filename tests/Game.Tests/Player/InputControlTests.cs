@@ -137,11 +137,13 @@ public class InputControlTests
         [
             ["FireDown", "FireUp"], ["ReloadDown", "ReloadUp"], ["ZoomDown", "ZoomUp"], ["RunDown", "RunUp"],
             ["StandDown", "StandUp"], ["PickUpDown", "PickupUp"], ["SelectNextDown", "SelectNextUp"],
+            [nameof(InputControl.ProneDown), nameof(InputControl.ProneUp)], [nameof(InputControl.JumpDown), nameof(InputControl.JumpUp)],
         ];
         Func<bool>[] flags =
         [
             () => control.fireHold, () => control.reloadPress, () => control.zoomHold, () => control.sprintHold,
-            () => control.crouchHold, () => control.useHold, () => control.selectNextPress,
+            () => control.crouchHold, () => control.useHold, () => control.selectNextPress, () => control.proneHold,
+            () => control.jumpHold,
         ];
         for (var i = 0; i < pairs.Length; i++)
         {
@@ -162,6 +164,15 @@ public class InputControlTests
         engine.Frames();
         Assert.True(control.jumpHold && control.leanLeftHold);
         Assert.False(control.fireModePress || control.selectWeap3Press);
+
+        // The key let go while the Jump button is held keeps the jump held; both let go, it is released.
+        control.Object.Send(nameof(InputControl.JumpDown), null, required: true);
+        engine.Inject(InputEvent.KeyUp(Key.Space));
+        engine.Frames();
+        Assert.True(control.jumpHold);
+        control.Object.Send(nameof(InputControl.JumpUp), null, required: true);
+        engine.Frames();
+        Assert.False(control.jumpHold);
     }
 
     [Theory]

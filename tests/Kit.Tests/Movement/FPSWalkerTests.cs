@@ -140,7 +140,29 @@ public sealed class FPSWalkerTests : IDisposable
 
         c.moveY = 1f;
         engine.Until(() => !walker.climbing && walker.grounded && rig.Player.Transform.Position.Y > 3.9f, 8f, "over the top");
-        Assert.True(rig.Player.Transform.Position.Z > 1f);
+        engine.Seconds(0.5f);
+        Assert.True(rig.Player.Transform.Position.Z > 1.5f, "walked on over the landing");
+        Assert.Equal(4f, rig.Player.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void From_the_landing_the_ladder_is_climbed_down_facing_out_or_backing_down_and_left_at_its_foot(float yaw)
+    {
+        // Facing out (yaw 180) forward steps over the edge; facing the wall, backing off does the same.
+        engine.Box("Wall", new Vector3(0f, 2f, 2.5f), new Vector3(2f, 4f, 3f));
+        engine.Box("Ladder", new Vector3(0f, 2.5f, 0.8f), new Vector3(1f, 5f, 0.6f), trigger: true).Object.Add<LadderVolume>();
+        var rig = engine.Player(new Vector3(0f, 4f, 2f));
+        rig.Look!.rotationX = yaw;
+        var (walker, c) = (rig.Walker, rig.Controls);
+
+        c.moveY = yaw == 0f ? -1f : 1f;
+        engine.Until(() => walker.climbing, 3f, "onto the ladder");
+        engine.Until(() => rig.Player.Transform.Position.Y < 0.1f, 5f, "down at the foot");
+        Assert.True(walker.fallingDistance < 0.5f, $"climbed down, not fell ({walker.fallingDistance} m)");
+        engine.Until(() => !walker.climbing && rig.Player.Transform.Position.Z < -0.5f, 3f, "stepped off at the foot");
+        Assert.True(walker.grounded);
     }
 
     [Fact]

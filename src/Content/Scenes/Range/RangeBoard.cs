@@ -11,9 +11,12 @@ internal sealed class RangeBoard : Behaviour
     List<RangeTarget> targets = [];
     PlayerCharacter? player;
 
+    List<RangeCheckpoint> course = [];
+
     protected override void OnStart()
     {
         targets = World.FindAll<RangeTarget>();
+        course = World.FindAll<RangeCheckpoint>();
         player = Get<PlayerCharacter>();
     }
 
@@ -26,11 +29,13 @@ internal sealed class RangeBoard : Behaviour
         var lines = new List<string> { "Firing range", $"Hits: {TotalHits}" };
         foreach (var group in targets.Where(t => t.Hits > 0).GroupBy(t => MathF.Round(t.Distance / 5f) * 5f).OrderBy(g => g.Key))
             lines.Add($"  {group.Key:0} m: {group.Sum(t => t.Hits)}");
+        if (course.Any(c => c.Reached))
+            lines.Add($"Course {course.Count(c => c.Reached)}/{course.Count}: {string.Join(", ", course.Where(c => c.Reached).Select(c => c.Label.ToLowerInvariant()))}");
         if (Input.State.MouseAsTouch) lines.Add("Stick to move · drag on the right to look · hold the buttons");
         else if (!Input.CursorLocked) lines.Add("Click to look around");
         else
         {
-            lines.Add("WASD move · mouse look · click fire · right click aim · R reload · Shift run · C crouch · Space jump");
+            lines.Add("WASD move · mouse look · click fire · right click aim · R reload · Shift run · C crouch · X prone · Space jump");
             lines.Add("Q/E lean · F use · G climb · Tab, wheel or 1–7 weapons · Esc free mouse");
         }
         var width = lines.Max(l => painter.MeasureText(l, size).X);

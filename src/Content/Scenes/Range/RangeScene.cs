@@ -8,7 +8,7 @@ namespace Commando.Content;
 /// <summary>
 /// The firing range, for trying the first-person kit: an outdoor lane between concrete walls with a shooting line, paper
 /// targets, steel discs and silhouettes from 10 to 75 m in front of an earth bank, crates for cover, explosive barrels,
-/// a watch tower with a ladder on the left, stairs up to a ledge on the right and a low slab to crouch under.
+/// a watch tower with a ladder on the left, stairs up to a ledge on the right and a low slab to crawl under.
 /// The player starts behind the line, facing down range.
 /// </summary>
 public static class RangeScene
@@ -25,6 +25,11 @@ public static class RangeScene
 
     /// <summary>The foot of the hand climb up the ledge's north face.</summary>
     public static readonly Vector3 ClimbFoot = new(10f, 0f, -5.5f);
+
+    /// <summary>The crawl slab: the middle of its ground, its underside's height and its length along the lane.</summary>
+    public static readonly Vector3 SlabCentre = new(8.5f, 0f, 9f);
+    public const float SlabHeight = 1f;
+    public const float SlabLength = 4f;
 
     public static void Build()
     {
@@ -55,6 +60,8 @@ public static class RangeScene
         var targets = new SceneObject("Targets");
         BuildTargets(targets);
         BuildBarrels(new SceneObject("Barrels"));
+
+        BuildCourse(new SceneObject("Course"));
 
         var rig = GameRig.Build(Start, 0f, WeaponLoadout.All);
         rig.Player.Add<RangeBoard>();
@@ -112,8 +119,8 @@ public static class RangeScene
 
         // The earth bank behind the targets stops every round.
         var earth = Textured(RangeArt.Sand(), new Vector2(8f, 2f), new Color(0.72f, 0.6f, 0.45f));
-        Block(root, "Bank", new Vector3(0f, 3f, LaneEnd + 2f), new Vector3(LaneHalfWidth * 2f + 1.2f, 6f, 4f), earth);
-        Block(root, "Bank Top", new Vector3(0f, 6.6f, LaneEnd + 2.8f), new Vector3(LaneHalfWidth * 2f + 1.2f, 1.2f, 2.4f), earth);
+        Block(root, "Bank", new Vector3(0f, 3f, LaneEnd + 2f), new Vector3(LaneHalfWidth * 2f + 1.2f, 6f, 4f), earth).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
+        Block(root, "Bank Top", new Vector3(0f, 6.6f, LaneEnd + 2.8f), new Vector3(LaneHalfWidth * 2f + 1.2f, 1.2f, 2.4f), earth).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
 
         // Baffles overhead keep the lane's look of a real range; they sit too high to touch.
         var wood = Textured(RangeArt.Planks(), new Vector2(4f, 1f));
@@ -164,8 +171,8 @@ public static class RangeScene
 
         // Sandbag walls to shoot from.
         var bags = Material.Lit(new Color(0.62f, 0.55f, 0.4f));
-        Block(root, "Sandbags", new Vector3(1.5f, 0.5f, 24f), new Vector3(3f, 1f, 0.8f), bags);
-        Block(root, "Sandbags", new Vector3(-6f, 0.5f, 34f), new Vector3(2.4f, 1f, 0.8f), bags, 20f);
+        Block(root, "Sandbags", new Vector3(1.5f, 0.5f, 24f), new Vector3(3f, 1f, 0.8f), bags).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
+        Block(root, "Sandbags", new Vector3(-6f, 0.5f, 34f), new Vector3(2.4f, 1f, 0.8f), bags, 20f).Add<ImpactSurface>().kind = SurfaceKind.Dirt;
     }
 
     /// <summary>A watch tower on the left of the line, climbed by a ladder on its lane-side face.</summary>
@@ -190,10 +197,12 @@ public static class RangeScene
             Block(root, "Ladder Rail", new Vector3(face + 0.08f, TowerHeight / 2f + 0.5f, c.Z + dz), new Vector3(0.06f, TowerHeight + 1f, 0.06f), steel, solid: false);
         for (var y = 0.3f; y < TowerHeight + 0.9f; y += 0.3f)
             Block(root, "Ladder Rung", new Vector3(face + 0.08f, y, c.Z), new Vector3(0.04f, 0.04f, 0.6f), steel, solid: false);
+        // The volume faces the tower: climbing is toward it.
         var volume = new SceneObject("Ladder", root);
         volume.Transform.Position = new Vector3(face + 0.35f, (TowerHeight + 1.2f) / 2f, c.Z);
-        volume.Add(new BoxCollider { Size = new Vector3(0.7f, TowerHeight + 1.2f, 0.9f), IsTrigger = true });
-        volume.Add<LadderVolume>();
+        volume.Transform.Rotation = Maths.Euler(0f, -90f, 0f);
+        volume.Add(new BoxCollider { Size = new Vector3(0.9f, TowerHeight + 1.2f, 0.7f), IsTrigger = true });
+        volume.Add(new LadderVolume { landing = TowerHeight });
     }
 
     /// <summary>Stairs behind the firing point on the right, up to a ledge with a rail on three sides; its front edge drops to the lane.</summary>
@@ -217,13 +226,26 @@ public static class RangeScene
             Block(root, "Rail Post", new Vector3(x, LedgeHeight + 0.25f, z), new Vector3(0.08f, 0.5f, 0.08f), rail, solid: false);
     }
 
-    /// <summary>A concrete slab on posts, too low to walk under upright.</summary>
+    /// <summary>A concrete slab on posts, too low to walk or crouch under: it is crossed prone (X).</summary>
     static void BuildCrawlSlab(SceneObject root)
     {
         var concrete = Textured(RangeArt.Concrete(), new Vector2(2f, 1f), new Color(0.75f, 0.75f, 0.74f));
-        Block(root, "Low Slab", new Vector3(8.5f, 1.55f, 9f), new Vector3(3f, 0.3f, 4f), concrete);
-        foreach (var (dx, dz) in new[] { (-1.35f, -1.85f), (1.35f, -1.85f), (-1.35f, 1.85f), (1.35f, 1.85f) })
-            Block(root, "Slab Post", new Vector3(8.5f + dx, 0.7f, 9f + dz), new Vector3(0.25f, 1.4f, 0.25f), concrete);
+        Block(root, "Low Slab", new Vector3(SlabCentre.X, SlabHeight + 0.15f, SlabCentre.Z), new Vector3(3f, 0.3f, SlabLength), concrete);
+        var postZ = SlabLength / 2f - 0.15f;
+        foreach (var (dx, dz) in new[] { (-1.35f, -postZ), (1.35f, -postZ), (-1.35f, postZ), (1.35f, postZ) })
+            Block(root, "Slab Post", new Vector3(SlabCentre.X + dx, SlabHeight / 2f, SlabCentre.Z + dz), new Vector3(0.25f, SlabHeight, 0.25f), concrete);
+    }
+
+    /// <summary>The traversal course's checkpoints: up the tower and down its ladder, under the slab, up and down the ledge.</summary>
+    static void BuildCourse(SceneObject root)
+    {
+        var deckX = LadderFoot.X - 1.4f;
+        var deck = RangeCheckpoint.Build(root, "Tower deck", new Vector3(deckX, TowerHeight + 1f, LadderFoot.Z), new Vector3(2.6f, 2f, 2.6f));
+        RangeCheckpoint.Build(root, "Foot of the ladder", LadderFoot + new Vector3(1.6f, 1f, 0f), new Vector3(1.2f, 2f, 2f), deck);
+        var under = RangeCheckpoint.Build(root, "Under the slab", SlabCentre + new Vector3(0f, SlabHeight / 2f, 0f), new Vector3(2.4f, SlabHeight, 1f));
+        RangeCheckpoint.Build(root, "Past the slab", SlabCentre + new Vector3(0f, 1f, SlabLength / 2f + 1f), new Vector3(3f, 2f, 1.2f), under);
+        var top = RangeCheckpoint.Build(root, "Ledge top", new Vector3(10f, LedgeHeight + 1f, -9.5f), new Vector3(3.6f, 2f, 4.4f));
+        RangeCheckpoint.Build(root, "Ledge foot", ClimbFoot + new Vector3(0f, 1f, 0.9f), new Vector3(3f, 2f, 1.4f), top);
     }
 
     static void BuildTargets(SceneObject root)
@@ -244,11 +266,11 @@ public static class RangeScene
         Disc(root, new Vector3(9f, 0f, 60f), 0.5f, steel, post);
     }
 
-    static RangeTarget Target(SceneObject root, string label, Vector3 feet, Vector3 size, float centreHeight)
+    static RangeTarget Target(SceneObject root, string label, Vector3 feet, Vector3? size, float centreHeight)
     {
         var obj = new SceneObject(label, root);
         obj.Transform.Position = feet + new Vector3(0f, centreHeight, 0f);
-        obj.Add(new BoxCollider { Size = size });
+        if (size is { } box) obj.Add(new BoxCollider { Size = box });
         return obj.Add(new RangeTarget { Label = $"{label} {feet.Z:0} m", Distance = feet.Z - Start.Z });
     }
 
@@ -276,10 +298,15 @@ public static class RangeScene
 
     static void Disc(SceneObject root, Vector3 feet, float radius, Material steel, Material post)
     {
-        var target = Target(root, "Steel", feet, new Vector3(radius * 2f, radius * 2f, 0.05f), 1.2f).Object;
+        // The plate is round and so is what the bullets strike: no mark left in the air past its rim.
+        var target = Target(root, "Steel", feet, null, 1.2f).Object;
+        target.Add<ImpactSurface>().kind = SurfaceKind.Metal;
         var plate = new SceneObject("Plate", target);
         plate.Transform.LocalRotation = Maths.Euler(90f, 0f, 0f);
-        plate.Add<MeshRenderer>().Set(Mesh.Cylinder(radius, 0.04f, 28), steel);
+        var disc = Mesh.Cylinder(radius, 0.04f, 28);
+        plate.Add<MeshRenderer>().Set(disc, steel);
+        var turned = disc.Vertices.Select(v => Vector3.Transform(v, plate.Transform.LocalRotation)).ToArray();
+        target.Add<MeshCollider>().SetMesh(turned, disc.Triangles);
         var stand = new SceneObject("Stand", root);
         stand.Transform.Position = feet + new Vector3(0f, (1.2f - radius) / 2f, 0.05f);
         stand.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.08f, 1.2f - radius, 0.08f)), post);

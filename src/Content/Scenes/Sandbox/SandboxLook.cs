@@ -1,5 +1,6 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Game;
 
 namespace Commando.Content;
 
@@ -13,10 +14,13 @@ internal sealed class SandboxLook : Behaviour
     float pitch;
 
     public float Speed { get; set; } = 4f;
-    public float MouseDegreesPerUnit { get; set; } = 3f;
+
+    /// <summary>Degrees per pixel of mouse or finger travel: the player's own, as in every scene.</summary>
+    float degreesPerPixel;
 
     protected override void OnStart()
     {
+        degreesPerPixel = GameRig.MouseDegreesPerPixel * PlayerSettings.For(Runtime).MouseSensitivity;
         var angles = Transform.EulerAngles;
         yaw = angles.Y;
         pitch = angles.X > 180f ? angles.X - 360f : angles.X;
@@ -26,9 +30,11 @@ internal sealed class SandboxLook : Behaviour
     {
         var stick = TouchControls.Joystick;
         var pad = TouchControls.Touchpad;
-        var turn = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta * 0.15f;
+        // The pad's axes times 800 × the frame time are the pixels moved; the mouse's axes are pixels times their unit.
+        var pixels = new Vector2(pad.GetAxis(InputMap.Horizontal), pad.GetAxis(InputMap.Vertical)) * 800f * Clock.UnscaledDelta;
         if (Input.GetPointer(PointerButton.Right))
-            turn += new Vector2(Input.GetAxis(InputMap.MouseX), Input.GetAxis(InputMap.MouseY)) * MouseDegreesPerUnit;
+            pixels += new Vector2(Input.GetAxis(InputMap.MouseX), Input.GetAxis(InputMap.MouseY)) / InputMap.MouseUnitsPerPixel;
+        var turn = pixels * degreesPerPixel;
         yaw += turn.X;
         pitch = Maths.Clamp(pitch - turn.Y, -80f, 80f);
         Transform.Rotation = Maths.Euler(pitch, yaw, 0f);

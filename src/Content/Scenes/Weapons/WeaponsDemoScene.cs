@@ -1,12 +1,13 @@
 using System.Numerics;
 using Commando.Engine;
+using Commando.Game;
 using Commando.Kit;
 
 namespace Commando.Content;
 
 /// <summary>
-/// A look at the weapons on their own: a camera holding all seven before a concrete wall, two barrels and a crate.
-/// It fires in short bursts and moves to the next weapon every few seconds, with nobody at the controls.
+/// A look at the weapons on their own: the player holding all seven before a concrete wall, two barrels and a crate.
+/// He fires in short bursts and moves to the next weapon every few seconds by himself; the mouse looks about.
 /// </summary>
 internal static class WeaponsDemoScene
 {
@@ -34,17 +35,10 @@ internal static class WeaponsDemoScene
             barrel.Add<ExplosiveObject>();
         }
 
-        var player = new SceneObject("Player") { Tag = Tags.Player, Layer = Layers.Player };
-        player.Transform.Position = new Vector3(0f, 1f, 0f);
-        var controls = player.Add<ControlState>();
-        player.Add<PlayerCharacter>();
-        var camera = new SceneObject("Camera", player) { Tag = Tags.PlayerCamera, Layer = Layers.Player };
-        camera.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        camera.Add(new Camera { FieldOfView = 65f, Near = 0.03f });
-        camera.Add<BackToMenu>();
-        var gun = new SceneObject("Gun", camera) { Layer = Layers.Player };
-        WeaponInventory.Equip(gun, WeaponLoadout.All);
-        player.Add<WeaponsDemoHands>().controls = controls;
+        // The player as every scene has him: his look (the mouse, at his own sensitivity) and his camera's kick.
+        var rig = GameRig.Build(Vector3.Zero, 0f, WeaponLoadout.All);
+        rig.Player.Add<BackToMenu>();
+        rig.Player.Add<WeaponsDemoHands>().controls = rig.Controls;
     }
 
     static SceneObject Block(string name, Vector3 centre, Vector3 size, Color color)

@@ -156,32 +156,68 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         }
 
         Rlgl.DisableDepthMask();
-        foreach (var renderer in view.Transparent)
+        foreach (var renderer in view.Transparent) DrawBlended(renderer, view, mirrored);
+        FlushEffects();
+        Rlgl.EnableDepthMask();
+        if (view.Overlay.Count > 0) DrawOverlay(view, mirrored);
+    }
+
+    void DrawBlended(Renderer renderer, RenderView view, bool mirrored)
+    {
+        switch (renderer)
         {
-            switch (renderer)
+            case MeshRenderer mesh:
+                var model = mesh.Transform.LocalToWorld;
+                var gpu = Prepare(mesh.Material!, view, mirrored, MeshBuilder.Determinant3(model) < 0f);
+                DrawMesh(mesh.Mesh!, gpu, model);
+                Finish(mesh.Material!);
+                break;
+            case Particles particles:
+                DrawParticles(particles, view);
+                break;
+            case SpriteRenderer sprite:
+                DrawSprite(sprite, view);
+                break;
+            case LineRenderer line:
+                DrawLine(line, view);
+                break;
+            case Tracer tracer:
+                DrawTracer(tracer, view);
+                break;
+        }
+    }
+
+    /// <summary>The camera's overlay layers, over everything drawn so far: depth starts again, so the world cannot cut them.</summary>
+    void DrawOverlay(RenderView view, bool mirrored)
+    {
+        // Without a depth-only clear the overlay still goes on top, in its own order.
+        if (GlNative.ClearDepthOnly()) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.OverlayProjection));
+        var blending = false;
+        foreach (var renderer in view.Overlay)
+        {
+            if (!blending && (renderer is not MeshRenderer m || m.Material!.IsTransparent))
             {
-                case MeshRenderer mesh:
-                    var model = mesh.Transform.LocalToWorld;
-                    var gpu = Prepare(mesh.Material!, view, mirrored, MeshBuilder.Determinant3(model) < 0f);
-                    DrawMesh(mesh.Mesh!, gpu, model);
-                    Finish(mesh.Material!);
-                    break;
-                case Particles particles:
-                    DrawParticles(particles, view);
-                    break;
-                case SpriteRenderer sprite:
-                    DrawSprite(sprite, view);
-                    break;
-                case LineRenderer line:
-                    DrawLine(line, view);
-                    break;
-                case Tracer tracer:
-                    DrawTracer(tracer, view);
-                    break;
+                FlushEffects();
+                Rlgl.DisableDepthMask();
+                blending = true;
             }
+            if (blending)
+            {
+                DrawBlended(renderer, view, mirrored);
+                continue;
+            }
+            var opaque = (MeshRenderer)renderer;
+            var model = opaque.Transform.LocalToWorld;
+            var gpu = Prepare(opaque.Material!, view, mirrored, MeshBuilder.Determinant3(model) < 0f);
+            DrawMesh(opaque.Mesh!, gpu, model);
+            Finish(opaque.Material!);
         }
         FlushEffects();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     void DrawMesh(Engine.Mesh mesh, GpuShader gpu, Matrix4x4 model)
@@ -447,21 +483,24 @@ internal static partial class GlNative
 
     public static void ClearDepth()
     {
+        if (!ClearDepthOnly()) Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Clears depth and keeps the colour; false (nothing cleared) where GL cannot be reached directly.</summary>
+    public static bool ClearDepthOnly()
+    {
         Rlgl.DrawRenderBatchActive();
-        if (available == false || !OperatingSystem.IsLinux())
-        {
-            Rlgl.ClearScreenBuffers();
-            return;
-        }
+        if (available == false || !OperatingSystem.IsLinux()) return false;
         try
         {
             GlClear(DepthBufferBit);
             available = true;
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             available = false;
-            Rlgl.ClearScreenBuffers();
+            return false;
         }
     }
 }
