@@ -41,6 +41,8 @@ public sealed class GameStatics : EngineSystem
         GameSoundManager._clips = null;
         VideoAd.videoRequested = false;
         VideoAd.show = false;
+        GlassManager.timeToPlayAudio = 0f;
+        MyLogger.log = "";
         ResetScene();
     }
 

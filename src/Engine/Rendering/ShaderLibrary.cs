@@ -5,6 +5,26 @@ public static class ShaderLibrary
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>The depth-only program that draws shadow casters into the sun's map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -29,7 +49,7 @@ public static class ShaderLibrary
         }
         """;
 
-    /// <summary>Shared fragment code: fog and lighting helpers and their uniforms.</summary>
+    /// <summary>Shared fragment code: fog, lighting and sun-shadow helpers and their uniforms.</summary>
     public const string LightingFunctions = """
         uniform vec3 cameraPosition;
         uniform vec3 ambientColor;
@@ -40,12 +60,51 @@ public static class ShaderLibrary
         uniform vec3 pointColors[8];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
+        uniform sampler2D shadowMap;
+        uniform mat4 shadowMatrix;
+        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: the filter's width in texels
+        uniform vec4 shadowParams;
+        // x: normal offset (m), y: depth bias (map units), z and w: where shadows start fading and are gone (m)
+        uniform vec4 shadowBias;
+        // How much of the sun reaches this point, 0 to 1. The map is filtered over a box of texels, each fetch weighted
+        // by the point's place between texels, so edges are soft and do not step.
+        float sunShadow(vec3 position, vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            float distance = length(position - cameraPosition);
+            if (distance >= shadowBias.w) return 1.0;
+            vec4 p = shadowMatrix * vec4(position + n * shadowBias.x, 1.0);
+            vec3 s = p.xyz / p.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float reference = s.z - shadowBias.y;
+            int size = int(shadowParams.y);
+            int width = int(shadowParams.w);
+            vec2 at = s.xy * shadowParams.y - 0.5 - float(width - 1) * 0.5;
+            ivec2 base = ivec2(floor(at));
+            vec2 f = at - floor(at);
+            float lit = 0.0;
+            for (int j = 0; j <= width; j++)
+            {
+                float wy = j == 0 ? 1.0 - f.y : (j == width ? f.y : 1.0);
+                for (int i = 0; i <= width; i++)
+                {
+                    float wx = i == 0 ? 1.0 - f.x : (i == width ? f.x : 1.0);
+                    ivec2 texel = clamp(base + ivec2(i, j), ivec2(0), ivec2(size - 1));
+                    lit += (reference <= texelFetch(shadowMap, texel, 0).r ? 1.0 : 0.0) * wx * wy;
+                }
+            }
+            lit /= float(width * width);
+            float fade = clamp((distance - shadowBias.z) / max(shadowBias.w - shadowBias.z, 0.001), 0.0, 1.0);
+            return mix(1.0 - shadowParams.z * (1.0 - lit), 1.0, fade);
+        }
         vec3 lighting(vec3 position, vec3 normal)
         {
             vec3 n = normalize(normal);
             // Ambient a little brighter from above, so faces turned from the sun still read apart.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            float facing = dot(n, -sunDirection);
+            // Faces turned from the sun get none of it, shadowed or not: the map is read only where it counts.
+            if (facing > 0.0) light += sunColor * facing * sunShadow(position, n);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i].xyz - position;

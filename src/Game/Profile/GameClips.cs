@@ -61,6 +61,7 @@ public static class GameClips
         ThunderClip(),
         PainClip(),
         DeathClip(),
+        .. EffectClips.All,
     ];
 
     /// <summary>

@@ -5,7 +5,7 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// The player's own control settings (mouse sensitivity, invert-Y), kept in "settings.json" beside the preference store
+/// The player's own control and display settings (mouse sensitivity, invert-Y, sun shadows), kept in "settings.json" beside the preference store
 /// so the store's key table stays the game's. Written atomically (temporary file, flushed, renamed over); a file that
 /// cannot be read is moved aside with a warning and the defaults are used. Values out of range are pulled into range.
 /// </summary>
@@ -37,6 +37,12 @@ public sealed class PlayerSettings
 
     public bool InvertMouseY { get; set; }
 
+    /// <summary>Sun shadows on the world (characters, props and scenery cast them).</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How sharp and soft-edged shadows are; "low", "medium" or "high" in the file.</summary>
+    public ShadowQuality ShadowQuality { get; set; } = ShadowQuality.Medium;
+
     /// <summary>The running game's settings: beside its preference file, or in memory when the store has no file.</summary>
     public static PlayerSettings For(Runtime runtime) =>
         PerRuntime.GetValue(runtime, static r => new PlayerSettings(r.PrefsStore.Path is { } prefs
@@ -67,10 +73,19 @@ public sealed class PlayerSettings
             json.WriteStartObject();
             json.WriteNumber("mouseSensitivity", MouseSensitivity);
             json.WriteBoolean("invertMouseY", InvertMouseY);
+            json.WriteBoolean("shadows", Shadows);
+            json.WriteString("shadowQuality", ShadowQuality.ToString().ToLowerInvariant());
             json.WriteEndObject();
         }
         return buffer.ToArray();
     }
+
+    static bool ReadBool(JsonElement value, string name) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new FormatException($"\"{name}\" is not true or false"),
+    };
 
     void Load()
     {
@@ -85,11 +100,16 @@ public sealed class PlayerSettings
                     ? sensitivity.GetSingle()
                     : throw new FormatException("\"mouseSensitivity\" is not a number");
             if (root.TryGetProperty("invertMouseY", out var invert))
-                InvertMouseY = invert.ValueKind switch
+                InvertMouseY = ReadBool(invert, "invertMouseY");
+            if (root.TryGetProperty("shadows", out var shadows))
+                Shadows = ReadBool(shadows, "shadows");
+            if (root.TryGetProperty("shadowQuality", out var quality))
+                ShadowQuality = (quality.ValueKind == JsonValueKind.String ? quality.GetString() : null) switch
                 {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
-                    _ => throw new FormatException("\"invertMouseY\" is not true or false"),
+                    "low" => ShadowQuality.Low,
+                    "medium" => ShadowQuality.Medium,
+                    "high" => ShadowQuality.High,
+                    _ => throw new FormatException("\"shadowQuality\" is not \"low\", \"medium\" or \"high\""),
                 };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException
@@ -97,6 +117,8 @@ public sealed class PlayerSettings
         {
             MouseSensitivity = 1f;
             InvertMouseY = false;
+            Shadows = true;
+            ShadowQuality = ShadowQuality.Medium;
             Log.Warn($"Settings at {Path} could not be read ({e.Message}); moved to {DurableFile.SetAside(Path)}, using the defaults");
         }
     }

@@ -302,6 +302,7 @@ public sealed class RaylibBackend : IBackend, IAudioDeviceProvider
         foreach (var path in pendingShots) Capture(path);
         pendingShots.Clear();
         painter.Dispose();
+        renderer.Dispose();
         RaylibTextures.Clear();
         RaylibMeshes.Clear();
         RaylibShaders.Clear();

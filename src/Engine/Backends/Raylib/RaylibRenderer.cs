@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
     int viewStamp;
     readonly float[] pointPositions = new float[ShaderLibrary.MaxPointLights * 4];
     readonly float[] pointColors = new float[ShaderLibrary.MaxPointLights * 3];
+    readonly RaylibShadowMap shadowMap = new();
 
     public int DrawCalls { get; private set; }
 
@@ -34,12 +35,26 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         Rlgl.SetCullFace(state == 1 ? 0 : 1);
     }
 
-    public void BeginFrame() => DrawCalls = 0;
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        shadowMap.BeginFrame();
+    }
+
+    public void DrawShadows(ShadowView shadow)
+    {
+        shadowMap.Draw(shadow);
+        DrawCalls += shadowMap.DrawCalls;
+        cullState = -1;
+    }
+
+    public void Dispose() => shadowMap.Dispose();
 
     public void Draw(RenderView view)
     {
         viewStamp++;
         cullState = -1;
+        shadowLit = view.Shadow is { } shadow && ReferenceEquals(shadowMap.Drawn, shadow);
         Rlgl.DrawRenderBatchActive();
         var toTarget = view.Target is not null;
         int width, height;
@@ -212,11 +227,12 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             gpu.LastMainTexST = st;
         }
         var names = material.Shader.TextureNames;
-        for (var i = 0; i < names.Count && i < 10; i++)
+        for (var i = 0; i < names.Count && i < RaylibShaders.MaxExtraTextures; i++)
         {
             var t = material.Textures.TryGetValue(names[i], out var e) ? e : default;
             maps[1 + i].Texture = t.Target is { } rt ? RaylibTextures.Get(rt).Texture : t.Texture is { } tx ? RaylibTextures.Get(tx) : RaylibTextures.White;
         }
+        maps[GpuShader.ShadowMapSlot].Texture = shadowLit ? shadowMap.Texture : RaylibTextures.White;
         if (material.HasCustomProperties)
         {
             foreach (var (name, value) in material.Floats) gpu.Set(gpu.Location(name), value);
@@ -269,6 +285,28 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         }
         gpu.Set(gpu.FogParams, new Vector4(s.Fog ? 1f : 0f, s.FogStart, s.FogEnd, 0f));
         gpu.Set(gpu.FogColor, Rgb(s.FogColor));
+        SendShadow(gpu, view);
+    }
+
+    // Whether the view being drawn reads this frame's shadow map.
+    bool shadowLit;
+
+    void SendShadow(GpuShader gpu, RenderView view)
+    {
+        if (!shadowLit || view.Shadow is not { } shadow)
+        {
+            gpu.Set(gpu.ShadowParams, Vector4.Zero);
+            return;
+        }
+        var settings = shadow.Settings;
+        var texel = shadow.TexelSize;
+        if (gpu.ShadowMatrix >= 0) Raylib.SetShaderValueMatrix(gpu.Shader, gpu.ShadowMatrix, Matrix4x4.Transpose(shadow.LightViewProjection));
+        gpu.Set(gpu.ShadowParams, new Vector4(1f, shadow.MapSize, settings.Strength, settings.FilterWidth));
+        // Lookups step off the surface by about a filter's width, and a little toward the light in depth.
+        var normalOffset = texel * (settings.FilterWidth + 1f);
+        var depthBias = texel * 0.5f / MathF.Max(shadow.DepthRange, 0.01f);
+        var fadeEnd = settings.Distance;
+        gpu.Set(gpu.ShadowBias, new Vector4(normalOffset, depthBias, fadeEnd * 0.8f, fadeEnd));
     }
 
     // ---- effects, drawn as camera-facing quads in raylib's batch ----
@@ -331,6 +369,12 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         var (right, up) = Billboard(view);
         var texture = particles.Texture is { } t ? RaylibTextures.Get(t) : RaylibTextures.Get(particleDot ??= MakeDot());
         BeginEffect(particles.Blend, texture);
+        if (particles.StretchTime > 0f)
+        {
+            DrawStreaks(particles, view.Position);
+            EndEffect();
+            return;
+        }
         foreach (ref readonly var p in particles.Alive)
         {
             var (color, size) = particles.Look(p);
@@ -341,6 +385,16 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             Quad(p.Position, r, u, ToRaylib(color));
         }
         EndEffect();
+    }
+
+    /// <summary>Each particle as a ribbon from where it was <see cref="Particles.StretchTime"/> ago to where it is, facing the eye.</summary>
+    static void DrawStreaks(Particles particles, Vector3 eye)
+    {
+        foreach (ref readonly var p in particles.Alive)
+        {
+            var (color, size) = particles.Look(p);
+            Ribbon(p.Position - p.Velocity * particles.StretchTime, p.Position, size, size, color.WithAlpha(0f), color, eye);
+        }
     }
 
     void DrawSprite(SpriteRenderer sprite, RenderView view)

@@ -1,0 +1,66 @@
+namespace Commando.Engine;
+
+/// <summary>How sharp and how far sun shadows reach: the map's size and the width of its soft edge.</summary>
+public enum ShadowQuality
+{
+    /// <summary>A 1024² map, edges softened over one texel.</summary>
+    Low,
+
+    /// <summary>A 2048² map, edges softened over two texels.</summary>
+    Medium,
+
+    /// <summary>A 4096² map, edges softened over three texels.</summary>
+    High,
+}
+
+/// <summary>
+/// Sun shadows: a depth map drawn each frame from the brightest directional light over a box fitted around the main
+/// camera's view out to <see cref="Distance"/>, which the lit shader reads with soft (filtered) edges. Unlike the scene's
+/// looks these last across scene loads: they are the player's choice, set by the game.
+/// </summary>
+public sealed class ShadowSettings
+{
+    float distance = 40f;
+    float reach = 60f;
+    float strength = 1f;
+
+    public bool Enabled { get; set; }
+    public ShadowQuality Quality { get; set; } = ShadowQuality.Medium;
+
+    /// <summary>How far from the camera shadows are drawn, metres; they fade out over the last fifth.</summary>
+    public float Distance
+    {
+        get => distance;
+        set => distance = float.IsFinite(value) ? Math.Clamp(value, 5f, 500f) : distance;
+    }
+
+    /// <summary>How far toward the light, beyond the shadowed box, casters are still drawn (tall things off screen).</summary>
+    public float CasterReach
+    {
+        get => reach;
+        set => reach = float.IsFinite(value) ? Math.Clamp(value, 0f, 1000f) : reach;
+    }
+
+    /// <summary>How much of the sun a shadow takes away: 1 all of it (ambient and lamps still light the ground).</summary>
+    public float Strength
+    {
+        get => strength;
+        set => strength = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : strength;
+    }
+
+    /// <summary>Side of the depth map in texels.</summary>
+    public int MapSize => Quality switch
+    {
+        ShadowQuality.Low => 1024,
+        ShadowQuality.High => 4096,
+        _ => 2048,
+    };
+
+    /// <summary>Width of the soft edge in texels (the filter's box; each fetch is also weighted bilinearly).</summary>
+    public int FilterWidth => Quality switch
+    {
+        ShadowQuality.Low => 1,
+        ShadowQuality.High => 3,
+        _ => 2,
+    };
+}

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+using Commando.Engine;
+
+namespace Commando.Game;
+
+/// <summary>
+/// Hands the player's shadow settings to the engine's renderer: when an engine run starts, and whenever the settings
+/// change (<see cref="Apply"/>).
+/// </summary>
+public static class ShadowSetup
+{
+#pragma warning disable CA2255 // every engine run, whoever starts it, draws shadows as the player chose
+    [ModuleInitializer]
+    internal static void Install() => Runtime.Started += static runtime => Apply(runtime, PlayerSettings.For(runtime));
+#pragma warning restore CA2255
+
+    public static void Apply(Runtime runtime, PlayerSettings settings)
+    {
+        var shadows = runtime.GetSystem<RenderSystem>().Shadows;
+        shadows.Enabled = settings.Shadows;
+        shadows.Quality = settings.ShadowQuality;
+    }
+}
