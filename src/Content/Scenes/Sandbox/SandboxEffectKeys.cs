@@ -63,7 +63,8 @@ internal sealed class SandboxEffectKeys : Behaviour
         }
         else
         {
-            World.Destroy(storm);
+            // Gone before the day's looks come back, so that nothing of the storm puts its own back after them.
+            World.DestroyNow(storm);
             storm = null;
             (settings.Ambient, settings.SkyTop, settings.SkyHorizon, settings.SkyBottom, settings.Fog, settings.FogColor, settings.FogStart, settings.FogEnd) = day;
             if (daylight is not null) (daylight.Intensity, daylight.Color) = sun;
