@@ -384,18 +384,32 @@ public sealed class RenderSystem : EngineSystem
         view.MapSize = size;
         view.Version++;
 
-        var frustum = Frustum.FromMatrix(view.LightViewProjection);
-        var mask = focus.CullingMask;
+        var inBox = Frustum.FromMatrix(view.LightViewProjection);
+        var seen = Frustum.FromMatrix(focus.WorldToCameraMatrix * slice);
+        // A caster counts when its shadow can reach what the camera sees: its box, dragged along the light until it has
+        // dropped a few metres (shadows land on what is near under them), must meet the camera's view.
+        var light = sun.Transform.Forward;
+        var drag = light * MathF.Min(settings.CasterReach, ShadowDrop / MathF.Max(MathF.Abs(light.Y), 0.1f));
+        LayerMask mask = focus.CullingMask & settings.CasterLayers;
         foreach (var chunk in chunkList)
-            if (chunk.CastShadows && chunk.MemberCount > 0 && mask.Contains(chunk.Layer) && frustum.Intersects(chunk.Bounds))
+            if (chunk.CastShadows && chunk.MemberCount > 0 && mask.Contains(chunk.Layer) && Casts(chunk.Bounds, inBox, seen, drag))
                 view.Chunks.Add(chunk);
         foreach (var renderer in renderers)
         {
             if (renderer is not MeshRenderer { Chunk: null, CastShadows: true, Mesh: not null, Material: { IsTransparent: false } } mesh) continue;
-            if (!mask.Contains(mesh.Object.Layer) || !frustum.Intersects(mesh.WorldBounds)) continue;
+            if (!mask.Contains(mesh.Object.Layer) || !Casts(mesh.WorldBounds, inBox, seen, drag)) continue;
             view.Casters.Add(mesh);
         }
         return view;
+    }
+
+    /// <summary>How far down, metres, a caster's shadow is followed when deciding whether the camera can see it.</summary>
+    const float ShadowDrop = 12f;
+
+    static bool Casts(Bounds bounds, Frustum inBox, Frustum seen, Vector3 drag)
+    {
+        if (!inBox.Intersects(bounds)) return false;
+        return seen.Intersects(bounds.Encapsulate(new Bounds(bounds.Min + drag, bounds.Max + drag)));
     }
 
     /// <summary>A GL orthographic projection of the box from (left, bottom, −near) to (right, top, −far) in eye space.</summary>

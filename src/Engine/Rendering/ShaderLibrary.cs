@@ -18,10 +18,8 @@ public static class ShaderLibrary
 
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(1.0);
         }
         """;
 
@@ -60,14 +58,14 @@ public static class ShaderLibrary
         uniform vec3 pointColors[8];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform mat4 shadowMatrix;
-        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: the filter's width in texels
+        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: fetches (1, 4 or 9)
         uniform vec4 shadowParams;
         // x: normal offset (m), y: depth bias (map units), z and w: where shadows start fading and are gone (m)
         uniform vec4 shadowBias;
-        // How much of the sun reaches this point, 0 to 1. The map is filtered over a box of texels, each fetch weighted
-        // by the point's place between texels, so edges are soft and do not step.
+        // How much of the sun reaches this point, 0 to 1. Each fetch compares in the sampler and blends the four texels
+        // around it; four or nine fetches half a texel and a texel apart widen that into a smooth, soft edge.
         float sunShadow(vec3 position, vec3 n)
         {
             if (shadowParams.x < 0.5) return 1.0;
@@ -77,23 +75,22 @@ public static class ShaderLibrary
             vec3 s = p.xyz / p.w * 0.5 + 0.5;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float reference = s.z - shadowBias.y;
-            int size = int(shadowParams.y);
-            int width = int(shadowParams.w);
-            vec2 at = s.xy * shadowParams.y - 0.5 - float(width - 1) * 0.5;
-            ivec2 base = ivec2(floor(at));
-            vec2 f = at - floor(at);
-            float lit = 0.0;
-            for (int j = 0; j <= width; j++)
+            float texel = 1.0 / shadowParams.y;
+            float lit;
+            if (shadowParams.w < 2.0) lit = texture(shadowMap, vec3(s.xy, reference));
+            else if (shadowParams.w < 5.0)
             {
-                float wy = j == 0 ? 1.0 - f.y : (j == width ? f.y : 1.0);
-                for (int i = 0; i <= width; i++)
-                {
-                    float wx = i == 0 ? 1.0 - f.x : (i == width ? f.x : 1.0);
-                    ivec2 texel = clamp(base + ivec2(i, j), ivec2(0), ivec2(size - 1));
-                    lit += (reference <= texelFetch(shadowMap, texel, 0).r ? 1.0 : 0.0) * wx * wy;
-                }
+                float h = 0.5 * texel;
+                lit = (texture(shadowMap, vec3(s.xy + vec2(-h, -h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, -h), reference))
+                    + texture(shadowMap, vec3(s.xy + vec2(-h, h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, h), reference))) * 0.25;
             }
-            lit /= float(width * width);
+            else
+            {
+                lit = 0.0;
+                for (int j = -1; j <= 1; j++)
+                    for (int i = -1; i <= 1; i++) lit += texture(shadowMap, vec3(s.xy + vec2(i, j) * texel, reference));
+                lit /= 9.0;
+            }
             float fade = clamp((distance - shadowBias.z) / max(shadowBias.w - shadowBias.z, 0.001), 0.0, 1.0);
             return mix(1.0 - shadowParams.z * (1.0 - lit), 1.0, fade);
         }

@@ -3,13 +3,13 @@ namespace Commando.Engine;
 /// <summary>How sharp and how far sun shadows reach: the map's size and the width of its soft edge.</summary>
 public enum ShadowQuality
 {
-    /// <summary>A 1024² map, edges softened over one texel.</summary>
+    /// <summary>A 1024² map, edges softened over about a texel.</summary>
     Low,
 
-    /// <summary>A 2048² map, edges softened over two texels.</summary>
+    /// <summary>A 2048² map, edges softened over about two texels.</summary>
     Medium,
 
-    /// <summary>A 4096² map, edges softened over three texels.</summary>
+    /// <summary>A 4096² map, edges softened over about three texels.</summary>
     High,
 }
 
@@ -25,6 +25,9 @@ public sealed class ShadowSettings
     float strength = 1f;
 
     public bool Enabled { get; set; }
+
+    /// <summary>The layers whose renderers cast (of those the camera draws): a first-person body or gun in hand should not.</summary>
+    public LayerMask CasterLayers { get; set; } = LayerMask.All;
     public ShadowQuality Quality { get; set; } = ShadowQuality.Medium;
 
     /// <summary>How far from the camera shadows are drawn, metres; they fade out over the last fifth.</summary>
@@ -56,11 +59,14 @@ public sealed class ShadowSettings
         _ => 2048,
     };
 
-    /// <summary>Width of the soft edge in texels (the filter's box; each fetch is also weighted bilinearly).</summary>
-    public int FilterWidth => Quality switch
+    /// <summary>
+    /// Map lookups a shaded point makes. Each compares and blends the 2 × 2 texels around it; four half a texel apart
+    /// soften the edge over about two texels, nine a texel apart over about three.
+    /// </summary>
+    public int FilterTaps => Quality switch
     {
         ShadowQuality.Low => 1,
-        ShadowQuality.High => 3,
-        _ => 2,
+        ShadowQuality.High => 9,
+        _ => 4,
     };
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Commando.Engine;
+using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -19,5 +20,7 @@ public static class ShadowSetup
         var shadows = runtime.GetSystem<RenderSystem>().Shadows;
         shadows.Enabled = settings.Shadows;
         shadows.Quality = settings.ShadowQuality;
+        // The arms and gun in front of the camera would throw a shadow of a floating gun.
+        shadows.CasterLayers = LayerMask.All.Without(Layers.Player);
     }
 }

@@ -74,25 +74,34 @@ public sealed class ShadowTests : IDisposable
     }
 
     [Fact]
-    public void Casters_are_the_opaque_shadow_casting_renderers_in_the_box_and_tall_things_toward_the_light()
+    public void Casters_are_the_opaque_casting_renderers_whose_shadows_can_reach_the_view()
     {
         var ahead = Box("ahead", new Vector3(0f, 0.5f, 10f));
-        var towardLight = Box("toward the light", new Vector3(0f, 0f, 5f) - sun.Transform.Forward * 60f);
+        // Behind the camera toward the sun, tall enough that its shadow falls across the view.
+        var pole = engine.Object("pole");
+        pole.Transform.Position = new Vector3(-4f, 10f, -6f);
+        pole.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(1f, 20f, 1f)), Material.Lit(Color.White));
+        Box("behind, its shadow falling away", new Vector3(0f, 0.5f, -15f));
+        Box("high toward the sun", new Vector3(0f, 0f, 5f) - sun.Transform.Forward * 60f);
         Box("far away", new Vector3(300f, 0.5f, 300f));
         Box("glass", new Vector3(1f, 0.5f, 8f), new Material(Shader.Lit) { Blend = BlendMode.Alpha });
         Box("no shadow", new Vector3(-1f, 0.5f, 8f)).CastShadows = false;
+        var held = Box("gun in hand", new Vector3(0.3f, 1.4f, 0.6f));
+        held.Object.Layer = 11;
         Box("wall", new Vector3(2f, 0.5f, 12f), isStatic: true);
         Box("marker", new Vector3(-2f, 0.5f, 12f), isStatic: true).CastShadows = false;
         System.FlushStatic();
 
         var shadow = System.PrepareShadows()!;
-        Assert.Equal(["ahead", "toward the light"], shadow.Casters.Select(c => c.Name).Order());
-        Assert.Same(ahead, shadow.Casters.Single(c => c.Name == "ahead"));
-        Assert.Contains(towardLight, shadow.Casters);
+        Assert.Equal(["ahead", "gun in hand", "pole"], shadow.Casters.Select(c => c.Name).Order());
+        Assert.Contains(ahead, shadow.Casters);
         // The static wall casts from its batch; the marker's batch does not cast at all.
         var chunk = Assert.Single(shadow.Chunks);
         Assert.True(chunk.CastShadows);
         Assert.Equal(2, System.Chunks.Count);
+
+        System.Shadows.CasterLayers = LayerMask.All.Without(11);
+        Assert.DoesNotContain(held, System.PrepareShadows()!.Casters);
     }
 
     [Fact]
@@ -148,9 +157,9 @@ public sealed class ShadowTests : IDisposable
     {
         System.Shadows.Quality = ShadowQuality.High;
         System.Shadows.Distance = 60f;
-        Assert.Equal((4096, 3), (System.Shadows.MapSize, System.Shadows.FilterWidth));
+        Assert.Equal((4096, 9), (System.Shadows.MapSize, System.Shadows.FilterTaps));
         System.Shadows.Quality = ShadowQuality.Low;
-        Assert.Equal((1024, 1), (System.Shadows.MapSize, System.Shadows.FilterWidth));
+        Assert.Equal((1024, 1), (System.Shadows.MapSize, System.Shadows.FilterTaps));
         engine.Register(1, "next", () => { });
         engine.Load(1);
         Assert.True(System.Shadows.Enabled);

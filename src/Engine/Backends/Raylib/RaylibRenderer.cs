@@ -301,9 +301,9 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         var settings = shadow.Settings;
         var texel = shadow.TexelSize;
         if (gpu.ShadowMatrix >= 0) Raylib.SetShaderValueMatrix(gpu.Shader, gpu.ShadowMatrix, Matrix4x4.Transpose(shadow.LightViewProjection));
-        gpu.Set(gpu.ShadowParams, new Vector4(1f, shadow.MapSize, settings.Strength, settings.FilterWidth));
-        // Lookups step off the surface by about a filter's width, and a little toward the light in depth.
-        var normalOffset = texel * (settings.FilterWidth + 1f);
+        gpu.Set(gpu.ShadowParams, new Vector4(1f, shadow.MapSize, settings.Strength, settings.FilterTaps));
+        // Lookups step off the surface by about the soft edge's width, and a little toward the light in depth.
+        var normalOffset = texel * (1f + MathF.Sqrt(settings.FilterTaps));
         var depthBias = texel * 0.5f / MathF.Max(shadow.DepthRange, 0.01f);
         var fadeEnd = settings.Distance;
         gpu.Set(gpu.ShadowBias, new Vector4(normalOffset, depthBias, fadeEnd * 0.8f, fadeEnd));
@@ -480,11 +480,14 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }
 
-/// <summary>The one GL call rlgl does not offer: clearing depth alone.</summary>
-internal static partial class GlNative
+/// <summary>The GL calls rlgl does not offer: clearing depth alone, and depth comparison in a sampler.</summary>
+internal static unsafe partial class GlNative
 {
     const uint DepthBufferBit = 0x100;
+    const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, LessOrEqual = 0x0203;
     static bool? available;
+    static bool resolved;
+    static delegate* unmanaged<uint, uint, int, void> texParameteri;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
@@ -507,5 +510,29 @@ internal static partial class GlNative
             available = false;
             Rlgl.ClearScreenBuffers();
         }
+    }
+
+    /// <summary>
+    /// Makes samplers of the depth texture compare against it (a shadow sampler), less-or-equal passing. False where the
+    /// system's GL library or its call cannot be found.
+    /// </summary>
+    public static bool CompareDepth(uint texture)
+    {
+        if (!resolved)
+        {
+            resolved = true;
+            var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out var call))
+                texParameteri = (delegate* unmanaged<uint, uint, int, void>)call;
+        }
+        if (texParameteri is null) return false;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        texParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
+        texParameteri(Texture2D, TextureCompareFunc, (int)LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
     }
 }

@@ -6,11 +6,14 @@ namespace Commando.Engine;
 /// <summary>
 /// The sun's depth map on the GPU: a framebuffer with only a depth texture (raylib's render textures pair a colour
 /// texture with a depth buffer that cannot be sampled), remade when the map's size changes. Casters are drawn into it
-/// with the depth-only shader, both faces, so thin one-sided things cast too; the lit shader offsets its lookups along
-/// the surface normal to keep lit faces from shadowing themselves.
+/// with the depth-only shader, their faces turned from the light only; the lit shader also offsets its lookups along
+/// the surface normal, for the edges where a lit face meets an unlit one.
 /// </summary>
 internal sealed class RaylibShadowMap : IDisposable
 {
+    // The light's view carries the mirror into GL space, so GL's back faces are the faces our meshes turn to the light.
+    const int ShadowCullFace = 1;
+
     uint framebuffer;
     uint depthTexture;
     int size;
@@ -22,6 +25,14 @@ internal sealed class RaylibShadowMap : IDisposable
     public Texture2D Texture => new() { Id = depthTexture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>Frames whose map was kept from the frame before (nothing in it had changed).</summary>
+    public long Reused { get; private set; }
+
+    // What the map holds: the light's box and each caster with its version; a frame that would draw the same keeps it.
+    readonly List<(object Caster, int Version)> contents = [];
+    readonly List<(object Caster, int Version)> wanted = [];
+    Matrix4x4 contentsView;
 
     public void BeginFrame() => Drawn = null;
 
@@ -47,8 +58,19 @@ internal sealed class RaylibShadowMap : IDisposable
             Fail($"the {wanted}² depth framebuffer is not complete");
             return false;
         }
+        // Lookups compare against the stored depth in the sampler and blend the four nearest results: each fetch of the
+        // lit shader is already a soft 2 × 2 test.
+        Rlgl.TextureParameters(depthTexture, GlLinearMinFilter, GlLinear);
+        Rlgl.TextureParameters(depthTexture, GlLinearMagFilter, GlLinear);
+        if (!GlNative.CompareDepth(depthTexture))
+        {
+            Fail("depth comparison in the sampler is not available");
+            return false;
+        }
         return true;
     }
+
+    const int GlLinearMinFilter = 0x2801, GlLinearMagFilter = 0x2800, GlLinear = 0x2601;
 
     void Fail(string why)
     {
@@ -61,14 +83,35 @@ internal sealed class RaylibShadowMap : IDisposable
     public void Draw(ShadowView shadow)
     {
         DrawCalls = 0;
+        var fresh = framebuffer == 0 || size != shadow.MapSize;
         if (!Ensure(shadow.MapSize)) return;
+        wanted.Clear();
+        // Reading a batch's meshes rebuilds it first if a member changed, which moves its version on.
+        foreach (var chunk in shadow.Chunks)
+        {
+            _ = chunk.Meshes;
+            wanted.Add((chunk, chunk.Version));
+        }
+        foreach (var caster in shadow.Casters) wanted.Add((caster, caster.Transform.Version * 31 + caster.Mesh!.Version));
+        if (!fresh && contentsView == shadow.LightViewProjection && wanted.SequenceEqual(contents))
+        {
+            Reused++;
+            Drawn = shadow;
+            return;
+        }
+        contents.Clear();
+        contents.AddRange(wanted);
+        contentsView = shadow.LightViewProjection;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned from the light go in: lit faces then never shadow themselves, and the ground (a sheet
+        // facing the sky) draws nothing at all, which spares most of the map's filling.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(ShadowCullFace);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.WorldToLight));
         var material = RaylibShaders.Depth.Material;
@@ -96,6 +139,7 @@ internal sealed class RaylibShadowMap : IDisposable
         framebuffer = 0;
         size = 0;
         Drawn = null;
+        contents.Clear();
     }
 
     public void Dispose() => Release();
