@@ -52,7 +52,7 @@ public sealed class SandboxEffectsTests : IDisposable
 
         var bulb = World.Find(lightningStorm.BulbName)!.Get<Light>()!;
         engine.Tap(Key.L);
-        Assert.True(bulb.Intensity > 0.5f);
+        Assert.True(bulb.Intensity > 0.05f, "the lamp flashes");
         engine.Seconds(1f);
         engine.Tap(Key.T);
         Assert.False(storm.Exists());

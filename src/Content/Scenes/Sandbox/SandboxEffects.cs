@@ -24,7 +24,7 @@ internal static class SandboxEffects
         (new Vector3(-1f, 1.7f, -7.5f), 10f, 6f),
         (new Vector3(-6.2f, 1.55f, -0.4f), 0f, 0f),
         (new Vector3(-4.2f, 1.45f, -8.5f), 0f, 34f),
-        (new Vector3(2.6f, 2.2f, -7.6f), -35f, 20f),
+        (new Vector3(-1.6f, 2.2f, -0.9f), 136f, 28f),
         (new Vector3(0f, 2.2f, -8.4f), 12f, 4f),
     ];
 
@@ -219,11 +219,11 @@ internal static class SandboxEffects
         var storm = new SceneObject("Storm");
         var bulb = new SceneObject(lightningStorm.BulbName, storm);
         bulb.Transform.Rotation = Maths.Euler(62f, -30f, 0f);
-        var lamp = bulb.Add(new Light { Kind = LightKind.Directional, Color = new Color(0.82f, 0.86f, 1f), Intensity = 0.016f });
+        var lamp = bulb.Add(new Light { Kind = LightKind.Directional, Color = new Color(0.82f, 0.86f, 1f), Intensity = 0.012f });
         var thunder = storm.Add<SoundSource>();
         thunder.SpatialBlend = 0f;
         storm.Add(new lightningStorm { lightningInterval = 6f, lightningBulb = lamp, thunderRolls = EffectClips.ThunderRolls() });
-        storm.Add(new SkyFlash { lamp = lamp });
+        storm.Add(new SkyFlash { lamp = lamp, fullBrightness = 1.2f });
         var rain = new SceneObject("Rain", storm);
         rain.Add(new RainFall { rainSound = EffectClips.Get(EffectClips.RainLoop) });
         return storm;
