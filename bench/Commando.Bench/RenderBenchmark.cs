@@ -46,14 +46,7 @@ public sealed class RenderBenchmark : IBenchmark
             ("merged panning", mergedPanning.Frame), ("merged panning shadowed", mergedPanningShadowed.Frame),
         ];
 
-        // The first seconds of a window run slow (the rasteriser's threads start, code warms up): let them pass.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 3) foreach (var (_, frame) in variants) frame();
-        // Rounds taken in turn, so a slow patch of the machine hits every variant alike; the median of each counts.
-        var times = variants.ToDictionary(v => v.Name, _ => new List<double>());
-        for (var round = 0; round < Rounds; round++)
-            foreach (var (name, frame) in variants) times[name].Add(Time(frame));
-        double Median(string name) => times[name].Order().ElementAt(Rounds / 2);
+        var Median = Medians(variants);
         moving.Frame();
         var movingDraws = backend.DrawCalls;
         merged.Frame();
@@ -85,13 +78,7 @@ public sealed class RenderBenchmark : IBenchmark
         Raylib.SetWindowSize(1280, 720);
         using var lit = new RangeRun(backend, shadows: true);
         using var plain = new RangeRun(backend, shadows: false);
-        (string Name, Action Frame)[] variants = [("shadowed", lit.Frame), ("unshadowed", plain.Frame)];
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 3) foreach (var (_, frame) in variants) frame();
-        var times = variants.ToDictionary(v => v.Name, _ => new List<double>());
-        for (var round = 0; round < Rounds; round++)
-            foreach (var (name, frame) in variants) times[name].Add(Time(frame));
-        double Median(string name) => times[name].Order().ElementAt(Rounds / 2);
+        var Median = Medians([("shadowed", lit.Frame), ("unshadowed", plain.Frame)]);
         report.Line($"the range at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, sun shadows on", 1.0 / Median("shadowed"), "frames/s");
         report.Line("the range, sun shadows off", 1.0 / Median("unshadowed"), "frames/s");
         report.Line("the range: shadowed / unshadowed frame", Median("shadowed") / Median("unshadowed"), "x");
@@ -224,6 +211,19 @@ public sealed class RenderBenchmark : IBenchmark
             disposed = true;
             runtime.Dispose();
         }
+    }
+
+    /// <summary>Seconds a frame of each variant takes: the median of rounds taken in turn, after a warm-up.</summary>
+    static Func<string, double> Medians((string Name, Action Frame)[] variants)
+    {
+        // The first seconds of a window run slow (the rasteriser's threads start, code warms up): let them pass.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3) foreach (var (_, frame) in variants) frame();
+        // Rounds taken in turn, so a slow patch of the machine hits every variant alike; the median of each counts.
+        var times = variants.ToDictionary(v => v.Name, _ => new List<double>());
+        for (var round = 0; round < Rounds; round++)
+            foreach (var (name, frame) in variants) times[name].Add(Time(frame));
+        return name => times[name].Order().ElementAt(Rounds / 2);
     }
 
     static double Time(Action frame)

@@ -46,32 +46,6 @@ public static class EffectShaders
         }
         """;
 
-    const string WaterVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 mainTexST;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragClip;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            fragClip = mvp * vec4(vertexPosition, 1.0);
-            gl_Position = fragClip;
-        }
-        """;
-
     const string WaterFragment = """
         #version 330
         in vec3 fragPosition;
@@ -123,5 +97,5 @@ public static class EffectShaders
     /// A flat water surface showing <see cref="ReflectionName"/> at each point's place on screen, bent by two ripples;
     /// the main texture's alpha is how wet each point is (the puddle's shape).
     /// </summary>
-    public static Shader PlanarReflection { get; } = Shader.Custom("planar reflection", WaterVertex, WaterFragment, true, ReflectionName);
+    public static Shader PlanarReflection { get; } = Shader.Custom("planar reflection", ShaderLibrary.LitVertex, WaterFragment, true, ReflectionName);
 }

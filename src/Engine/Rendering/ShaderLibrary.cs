@@ -37,13 +37,16 @@ public static class ShaderLibrary
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        // The clip-space position, for shaders that look things up by the point's place on screen (a mirror's picture).
+        out vec4 fragClip;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragClip = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = fragClip;
         }
         """;
 

@@ -87,21 +87,19 @@ public sealed class WatterPuddle : Behaviour, IShotReceiver
     {
         var name = other.Object.Name;
         if (transform1 is { } first && first.Exists() && first.Name == name)
-        {
-            _currentWave1Time = 0f;
-            wave1Scale = scaleStart * scaleWave;
-            positionTransf1 = first.Transform.Position;
-            wave1Update = true;
-            SplashUnder(first);
-        }
+            StartRipple(first, ref _currentWave1Time, ref wave1Scale, ref positionTransf1, ref wave1Update);
         if (transform2 is { } second && second.Exists() && second.Name == name)
-        {
-            _currentWave2Time = 0f;
-            wave2Scale = scaleStart * scaleWave;
-            positionTransf2 = second.Transform.Position;
-            wave2Update = true;
-            SplashUnder(second);
-        }
+            StartRipple(second, ref _currentWave2Time, ref wave2Scale, ref positionTransf2, ref wave2Update);
+    }
+
+    /// <summary>A ripple (re)starts from its start size under the tracked object, which splashes if the water there is wet.</summary>
+    void StartRipple(SceneObject tracked, ref float time, ref float scale, ref Vector3 position, ref bool running)
+    {
+        time = 0f;
+        scale = scaleStart * scaleWave;
+        position = tracked.Transform.Position;
+        running = true;
+        SplashUnder(tracked);
     }
 
     /// <summary>Water flies where the puddle under the object is wet enough.</summary>
