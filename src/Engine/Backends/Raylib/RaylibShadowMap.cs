@@ -117,11 +117,75 @@ internal sealed class RaylibShadowMap : IDisposable
         var material = RaylibShaders.Depth.Material;
         foreach (var chunk in shadow.Chunks)
             foreach (var mesh in chunk.Meshes) Draw(mesh, material, Matrix4x4.Identity);
-        foreach (var caster in shadow.Casters) Draw(caster.Mesh!, material, caster.Transform.LocalToWorld);
+        DrawCasters(shadow.Casters, material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
         Drawn = shadow;
+    }
+
+    /// <summary>Meshes up to this many vertices are moved into the shared buffer; bigger ones are drawn as they are.</summary>
+    const int MergedVertexLimit = 4096;
+
+    // Small moving casters (a soldier's limbs, crates) are drawn together: their triangles, moved into place here, go
+    // into one buffer drawn with a single call, which under a software rasteriser costs far less than a call each.
+    Raylib_cs.Mesh merged;
+    int mergedCapacity;
+    float[] mergedPositions = [];
+
+    void DrawCasters(List<MeshRenderer> casters, Raylib_cs.Material material)
+    {
+        var count = 0;
+        foreach (var caster in casters)
+        {
+            var mesh = caster.Mesh!;
+            var model = caster.Transform.LocalToWorld;
+            if (mesh.VertexCount > MergedVertexLimit)
+            {
+                Draw(mesh, material, model);
+                continue;
+            }
+            var triangles = mesh.Triangles;
+            var vertices = mesh.Vertices;
+            if (count + triangles.Length > mergedPositions.Length / 3) Array.Resize(ref mergedPositions, Math.Max(mergedPositions.Length * 2, (count + triangles.Length) * 3));
+            // A mirrored placement turns the winding round; turn it back so the right faces are culled.
+            var flip = MeshBuilder.Determinant3(model) < 0f;
+            for (var t = 0; t < triangles.Length; t += 3)
+            {
+                var a = Vector3.Transform(vertices[triangles[t]], model);
+                var b = Vector3.Transform(vertices[triangles[t + 1]], model);
+                var c = Vector3.Transform(vertices[triangles[t + 2]], model);
+                if (flip) (b, c) = (c, b);
+                Put(count++, a);
+                Put(count++, b);
+                Put(count++, c);
+            }
+        }
+        if (count == 0) return;
+        EnsureMerged(count);
+        Raylib.UpdateMeshBuffer(merged, 0, new ReadOnlySpan<float>(mergedPositions, 0, count * 3), 0);
+        var draw = merged;
+        draw.VertexCount = count;
+        draw.TriangleCount = count / 3;
+        Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    void Put(int vertex, Vector3 p)
+    {
+        mergedPositions[vertex * 3] = p.X;
+        mergedPositions[vertex * 3 + 1] = p.Y;
+        mergedPositions[vertex * 3 + 2] = p.Z;
+    }
+
+    unsafe void EnsureMerged(int vertices)
+    {
+        if (mergedCapacity >= vertices) return;
+        if (mergedCapacity > 0) Raylib.UnloadMesh(merged);
+        mergedCapacity = Math.Max(vertices, Math.Max(mergedCapacity * 2, 65_536));
+        merged = new Raylib_cs.Mesh { VertexCount = mergedCapacity, TriangleCount = mergedCapacity / 3 };
+        merged.Vertices = (float*)Raylib.MemAlloc((uint)(mergedCapacity * 3 * sizeof(float)));
+        Raylib.UploadMesh(ref merged, true);
     }
 
     void Draw(Engine.Mesh mesh, Raylib_cs.Material material, Matrix4x4 model)
@@ -133,6 +197,8 @@ internal sealed class RaylibShadowMap : IDisposable
 
     void Release()
     {
+        if (mergedCapacity > 0) Raylib.UnloadMesh(merged);
+        mergedCapacity = 0;
         if (depthTexture != 0) Rlgl.UnloadTexture(depthTexture);
         if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
         depthTexture = 0;
