@@ -19,11 +19,21 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run(Report report)
     {
-        using var backend = RaylibBackend.TryCreate(new RaylibOptions { Width = 960, Height = 540, VSync = false, Title = "Commando bench", Antialiasing = Environment.GetEnvironmentVariable("XMSAA") != "0" }, out var problem);
+        if (!Boxes(report)) return;
+        // The window the design asks for under a software rasteriser: no multisampling.
+        using var plain = RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, VSync = false, Antialiasing = false, Title = "Commando bench" }, out _);
+        if (plain is null) return;
+        Raylib.SetTargetFPS(0);
+        RangeAt1280(plain, report, "without multisampling");
+    }
+
+    bool Boxes(Report report)
+    {
+        using var backend = RaylibBackend.TryCreate(new RaylibOptions { Width = 960, Height = 540, VSync = false, Title = "Commando bench" }, out var problem);
         if (backend is null)
         {
             Console.WriteLine($"skipped: {problem} (run under xvfb-run)");
-            return;
+            return false;
         }
         Raylib.SetTargetFPS(0);
         var placements = Placements();
@@ -69,19 +79,21 @@ public sealed class RenderBenchmark : IBenchmark
         report.Line("static meshes, camera still: shadowed / unshadowed", Median("merged shadowed") / Median("merged"), "x");
         foreach (var scene in new[] { moving, merged, movingShadowed, mergedShadowed, movingPanning, movingPanningShadowed, mergedPanning, mergedPanningShadowed })
             scene.Dispose();
-        RangeAt1280(backend, report);
+        RangeAt1280(backend, report, "4× multisampled, as the game's window");
+        return true;
     }
 
-    /// <summary>The firing range as the player sees it, at 1280×720 (multisampled, as the game's window is), shadows on and off.</summary>
-    static void RangeAt1280(RaylibBackend backend, Report report)
+    /// <summary>The firing range as the player sees it at 1280×720, shadows on and off.</summary>
+    static void RangeAt1280(RaylibBackend backend, Report report, string window)
     {
         Raylib.SetWindowSize(1280, 720);
         using var lit = new RangeRun(backend, shadows: true);
         using var plain = new RangeRun(backend, shadows: false);
         var Median = Medians([("shadowed", lit.Frame), ("unshadowed", plain.Frame)]);
-        report.Line($"the range at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, sun shadows on", 1.0 / Median("shadowed"), "frames/s");
-        report.Line("the range, sun shadows off", 1.0 / Median("unshadowed"), "frames/s");
-        report.Line("the range: shadowed / unshadowed frame", Median("shadowed") / Median("unshadowed"), "x");
+        Console.WriteLine($"the range at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, {window}:");
+        report.Line("  sun shadows on", 1.0 / Median("shadowed"), "frames/s");
+        report.Line("  sun shadows off", 1.0 / Median("unshadowed"), "frames/s");
+        report.Line("  shadowed / unshadowed frame", Median("shadowed") / Median("unshadowed"), "x");
         Raylib.SetWindowSize(960, 540);
     }
 
@@ -106,7 +118,7 @@ public sealed class RenderBenchmark : IBenchmark
         public void Dispose() => runtime.Dispose();
     }
 
-    const int Rounds = 5;
+    const int Rounds = 7;
 
     /// <summary>A 50 × 40 field of boxes in front of the camera, most of them in view.</summary>
     static List<Matrix4x4> Placements()

@@ -33,12 +33,16 @@ public static class ShaderLibrary
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 mainTexST;
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadowBias;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         // The clip-space position, for shaders that look things up by the point's place on screen (a mirror's picture).
         out vec4 fragClip;
+        // Where the point falls in the sun's shadow map, stepped off the surface along its normal.
+        out vec3 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -46,6 +50,7 @@ public static class ShaderLibrary
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragClip = mvp * vec4(vertexPosition, 1.0);
+            fragShadow = (shadowMatrix * vec4(fragPosition + fragNormal * shadowBias.x, 1.0)).xyz * 0.5 + 0.5;
             gl_Position = fragClip;
         }
         """;
@@ -62,37 +67,28 @@ public static class ShaderLibrary
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform sampler2DShadow shadowMap;
-        uniform mat4 shadowMatrix;
-        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: fetches (1, 4 or 9)
+        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: fetches (1 or 4)
         uniform vec4 shadowParams;
         // x: normal offset (m), y: depth bias (map units), z and w: where shadows start fading and are gone (m)
         uniform vec4 shadowBias;
-        // How much of the sun reaches this point, 0 to 1. Each fetch compares in the sampler and blends the four texels
-        // around it; four or nine fetches half a texel and a texel apart widen that into a smooth, soft edge.
-        float sunShadow(vec3 position, vec3 n)
+        in vec3 fragShadow;
+        // How much of the sun reaches this point, 0 to 1. A fetch compares in the sampler and blends the four texels
+        // around the point, so edges are soft over a texel; four fetches half a texel apart soften them over two.
+        float sunShadow(vec3 position)
         {
             if (shadowParams.x < 0.5) return 1.0;
             float distance = length(position - cameraPosition);
             if (distance >= shadowBias.w) return 1.0;
-            vec4 p = shadowMatrix * vec4(position + n * shadowBias.x, 1.0);
-            vec3 s = p.xyz / p.w * 0.5 + 0.5;
+            vec3 s = fragShadow;
             if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
             float reference = s.z - shadowBias.y;
-            float texel = 1.0 / shadowParams.y;
             float lit;
             if (shadowParams.w < 2.0) lit = texture(shadowMap, vec3(s.xy, reference));
-            else if (shadowParams.w < 5.0)
-            {
-                float h = 0.5 * texel;
-                lit = (texture(shadowMap, vec3(s.xy + vec2(-h, -h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, -h), reference))
-                    + texture(shadowMap, vec3(s.xy + vec2(-h, h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, h), reference))) * 0.25;
-            }
             else
             {
-                lit = 0.0;
-                for (int j = -1; j <= 1; j++)
-                    for (int i = -1; i <= 1; i++) lit += texture(shadowMap, vec3(s.xy + vec2(i, j) * texel, reference));
-                lit /= 9.0;
+                float h = 0.5 / shadowParams.y;
+                lit = (texture(shadowMap, vec3(s.xy + vec2(-h, -h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, -h), reference))
+                    + texture(shadowMap, vec3(s.xy + vec2(-h, h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, h), reference))) * 0.25;
             }
             float fade = clamp((distance - shadowBias.z) / max(shadowBias.w - shadowBias.z, 0.001), 0.0, 1.0);
             return mix(1.0 - shadowParams.z * (1.0 - lit), 1.0, fade);
@@ -104,7 +100,7 @@ public static class ShaderLibrary
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
             float facing = dot(n, -sunDirection);
             // Faces turned from the sun get none of it, shadowed or not: the map is read only where it counts.
-            if (facing > 0.0) light += sunColor * facing * sunShadow(position, n);
+            if (facing > 0.0) light += sunColor * facing * sunShadow(position);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i].xyz - position;

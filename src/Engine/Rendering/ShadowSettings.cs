@@ -3,13 +3,13 @@ namespace Commando.Engine;
 /// <summary>How sharp and how far sun shadows reach: the map's size and the width of its soft edge.</summary>
 public enum ShadowQuality
 {
-    /// <summary>A 1024² map, edges softened over about a texel.</summary>
+    /// <summary>A 1024² map, edges soft over about a texel.</summary>
     Low,
 
-    /// <summary>A 2048² map, edges softened over about two texels.</summary>
+    /// <summary>A 2048² map, edges soft over about a texel.</summary>
     Medium,
 
-    /// <summary>A 4096² map, edges softened over about three texels.</summary>
+    /// <summary>A 4096² map, edges soft over about two texels.</summary>
     High,
 }
 
@@ -60,13 +60,8 @@ public sealed class ShadowSettings
     };
 
     /// <summary>
-    /// Map lookups a shaded point makes. Each compares and blends the 2 × 2 texels around it; four half a texel apart
-    /// soften the edge over about two texels, nine a texel apart over about three.
+    /// Map lookups a shaded point makes. Each compares and blends the 2 × 2 texels around it (an edge soft over about a
+    /// texel); four half a texel apart soften it over about two.
     /// </summary>
-    public int FilterTaps => Quality switch
-    {
-        ShadowQuality.Low => 1,
-        ShadowQuality.High => 9,
-        _ => 4,
-    };
+    public int FilterTaps => Quality == ShadowQuality.High ? 4 : 1;
 }
