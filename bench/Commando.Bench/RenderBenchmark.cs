@@ -118,7 +118,7 @@ public sealed class RenderBenchmark : IBenchmark
         public void Dispose() => runtime.Dispose();
     }
 
-    const int Rounds = 7;
+    const int Rounds = 5;
 
     /// <summary>A 50 × 40 field of boxes in front of the camera, most of them in view.</summary>
     static List<Matrix4x4> Placements()

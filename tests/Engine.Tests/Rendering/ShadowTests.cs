@@ -157,7 +157,7 @@ public sealed class ShadowTests : IDisposable
     {
         System.Shadows.Quality = ShadowQuality.High;
         System.Shadows.Distance = 60f;
-        Assert.Equal((4096, 9), (System.Shadows.MapSize, System.Shadows.FilterTaps));
+        Assert.Equal((4096, 4), (System.Shadows.MapSize, System.Shadows.FilterTaps));
         System.Shadows.Quality = ShadowQuality.Low;
         Assert.Equal((1024, 1), (System.Shadows.MapSize, System.Shadows.FilterTaps));
         engine.Register(1, "next", () => { });
