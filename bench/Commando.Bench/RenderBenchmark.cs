@@ -7,7 +7,8 @@ namespace Commando.Bench;
 
 /// <summary>
 /// Frame time of a 2,000-mesh scene drawn by our renderer (one draw per mesh, then merged as static scenery) against a
-/// bare raylib loop drawing the same meshes with DrawMesh, in the same window, vsync off. Needs a display (xvfb-run).
+/// bare raylib loop drawing the same meshes with DrawMesh, in the same window, vsync off; the same scenes with sun
+/// shadows against without; and the firing range at 1280×720 with shadows on and off. Needs a display (xvfb-run).
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -18,11 +19,21 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run(Report report)
     {
+        if (!Boxes(report)) return;
+        // The window the design asks for under a software rasteriser: no multisampling.
+        using var plain = RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, VSync = false, Antialiasing = false, Title = "Commando bench" }, out _);
+        if (plain is null) return;
+        Raylib.SetTargetFPS(0);
+        RangeAt1280(plain, report, "without multisampling");
+    }
+
+    bool Boxes(Report report)
+    {
         using var backend = RaylibBackend.TryCreate(new RaylibOptions { Width = 960, Height = 540, VSync = false, Title = "Commando bench" }, out var problem);
         if (backend is null)
         {
             Console.WriteLine($"skipped: {problem} (run under xvfb-run)");
-            return;
+            return false;
         }
         Raylib.SetTargetFPS(0);
         var placements = Placements();
@@ -30,16 +41,22 @@ public sealed class RenderBenchmark : IBenchmark
         using var bareLit = new BareLoop(placements, litShader: true);
         using var moving = new OurScene(backend, placements, isStatic: false);
         using var merged = new OurScene(backend, placements, isStatic: true);
-        (string Name, Action Frame)[] variants = [("bare", bare.Frame), ("bare lit", bareLit.Frame), ("moving", moving.Frame), ("merged", merged.Frame)];
+        using var movingShadowed = new OurScene(backend, placements, isStatic: false, shadows: true);
+        using var mergedShadowed = new OurScene(backend, placements, isStatic: true, shadows: true);
+        // With the camera panning the shadow map is drawn afresh every frame; held still it is kept.
+        using var movingPanning = new OurScene(backend, placements, isStatic: false, pan: true);
+        using var movingPanningShadowed = new OurScene(backend, placements, isStatic: false, shadows: true, pan: true);
+        using var mergedPanning = new OurScene(backend, placements, isStatic: true, pan: true);
+        using var mergedPanningShadowed = new OurScene(backend, placements, isStatic: true, shadows: true, pan: true);
+        (string Name, Action Frame)[] variants =
+        [
+            ("bare", bare.Frame), ("bare lit", bareLit.Frame), ("moving", moving.Frame), ("merged", merged.Frame),
+            ("moving shadowed", movingShadowed.Frame), ("merged shadowed", mergedShadowed.Frame),
+            ("moving panning", movingPanning.Frame), ("moving panning shadowed", movingPanningShadowed.Frame),
+            ("merged panning", mergedPanning.Frame), ("merged panning shadowed", mergedPanningShadowed.Frame),
+        ];
 
-        // The first seconds of a window run slow (the rasteriser's threads start, code warms up): let them pass.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 3) foreach (var (_, frame) in variants) frame();
-        // Rounds taken in turn, so a slow patch of the machine hits every variant alike; the median of each counts.
-        var times = variants.ToDictionary(v => v.Name, _ => new List<double>());
-        for (var round = 0; round < Rounds; round++)
-            foreach (var (name, frame) in variants) times[name].Add(Time(frame));
-        double Median(string name) => times[name].Order().ElementAt(Rounds / 2);
+        var Median = Medians(variants);
         moving.Frame();
         var movingDraws = backend.DrawCalls;
         merged.Frame();
@@ -52,6 +69,53 @@ public sealed class RenderBenchmark : IBenchmark
         report.Line("moving meshes / bare loop", Median("moving") / Median("bare"), "x");
         report.Line("moving meshes / bare loop with our lit shader", Median("moving") / Median("bare lit"), "x");
         report.Line("static meshes / bare loop", Median("merged") / Median("bare"), "x");
+        movingPanningShadowed.Frame();
+        var shadowCasters = movingPanningShadowed.ShadowCasters;
+        report.Line($"moving meshes, camera panning, with sun shadows ({shadowCasters:N0} casters)", Median("moving panning shadowed") * 1e3, "ms/frame");
+        report.Line("static meshes merged, camera panning, with sun shadows", Median("merged panning shadowed") * 1e3, "ms/frame");
+        report.Line("moving meshes, camera panning: shadowed / unshadowed", Median("moving panning shadowed") / Median("moving panning"), "x");
+        report.Line("static meshes, camera panning: shadowed / unshadowed", Median("merged panning shadowed") / Median("merged panning"), "x");
+        report.Line("moving meshes, camera still: shadowed / unshadowed", Median("moving shadowed") / Median("moving"), "x");
+        report.Line("static meshes, camera still: shadowed / unshadowed", Median("merged shadowed") / Median("merged"), "x");
+        foreach (var scene in new[] { moving, merged, movingShadowed, mergedShadowed, movingPanning, movingPanningShadowed, mergedPanning, mergedPanningShadowed })
+            scene.Dispose();
+        RangeAt1280(backend, report, "4× multisampled, as the game's window");
+        return true;
+    }
+
+    /// <summary>The firing range as the player sees it at 1280×720, shadows on and off.</summary>
+    static void RangeAt1280(RaylibBackend backend, Report report, string window)
+    {
+        Raylib.SetWindowSize(1280, 720);
+        using var lit = new RangeRun(backend, shadows: true);
+        using var plain = new RangeRun(backend, shadows: false);
+        var Median = Medians([("shadowed", lit.Frame), ("unshadowed", plain.Frame)]);
+        Console.WriteLine($"the range at {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}, {window}:");
+        report.Line("  sun shadows on", 1.0 / Median("shadowed"), "frames/s");
+        report.Line("  sun shadows off", 1.0 / Median("unshadowed"), "frames/s");
+        report.Line("  shadowed / unshadowed frame", Median("shadowed") / Median("unshadowed"), "x");
+        Raylib.SetWindowSize(960, 540);
+    }
+
+    /// <summary>The range scene in an engine of its own drawing through the window, the player standing at the start.</summary>
+    sealed class RangeRun : IDisposable
+    {
+        readonly RaylibBackend backend;
+        readonly Runtime runtime;
+
+        public RangeRun(RaylibBackend backend, bool shadows)
+        {
+            this.backend = backend;
+            runtime = new Runtime(backend, new RuntimeOptions { LogToConsole = false });
+            runtime.GetSystem<RenderSystem>().Shadows.Enabled = shadows;
+            Content.Campaign.Register(runtime.SceneManager);
+            runtime.SceneManager.LoadNow(Content.Campaign.RangeScene);
+            runtime.GetSystem<RenderSystem>().Shadows.Enabled = shadows;
+        }
+
+        public void Frame() => runtime.RunFrame(backend.NextFrame());
+
+        public void Dispose() => runtime.Dispose();
     }
 
     const int Rounds = 5;
@@ -114,10 +178,14 @@ public sealed class RenderBenchmark : IBenchmark
         readonly RaylibBackend backend;
         readonly Runtime runtime;
 
-        public OurScene(RaylibBackend backend, List<Matrix4x4> placements, bool isStatic)
+        readonly Engine.Transform? panning;
+        int frame;
+
+        public OurScene(RaylibBackend backend, List<Matrix4x4> placements, bool isStatic, bool shadows = false, bool pan = false)
         {
             this.backend = backend;
             runtime = new Runtime(backend, new RuntimeOptions { LogToConsole = false });
+            runtime.GetSystem<RenderSystem>().Shadows.Enabled = shadows;
             var cube = Engine.Mesh.Cube(1f);
             Engine.Material[] looks = [Engine.Material.Lit(new Engine.Color(0.8f, 0.3f, 0.2f)), Engine.Material.Lit(new Engine.Color(0.3f, 0.6f, 0.3f)), Engine.Material.Lit(new Engine.Color(0.7f, 0.7f, 0.75f))];
             var sun = new SceneObject(runtime, "sun", null);
@@ -135,11 +203,39 @@ public sealed class RenderBenchmark : IBenchmark
             eye.Transform.Position = Eye;
             eye.Transform.LookAt(LookAt);
             eye.Add(new Engine.Camera { FieldOfView = 60f });
+            if (pan) panning = eye.Transform;
         }
 
-        public void Frame() => runtime.RunFrame(backend.NextFrame());
+        public void Frame()
+        {
+            // A walk sideways and back, three metres each way over four seconds at 60 frames a second.
+            if (panning is not null) panning.Position = Eye + new Vector3(3f * MathF.Sin(frame++ * MathF.Tau / 240f), 0f, 0f);
+            runtime.RunFrame(backend.NextFrame());
+        }
 
-        public void Dispose() => runtime.Dispose();
+        public int ShadowCasters => runtime.GetSystem<RenderSystem>().LastShadowCasterCount;
+
+        bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            runtime.Dispose();
+        }
+    }
+
+    /// <summary>Seconds a frame of each variant takes: the median of rounds taken in turn, after a warm-up.</summary>
+    static Func<string, double> Medians((string Name, Action Frame)[] variants)
+    {
+        // The first seconds of a window run slow (the rasteriser's threads start, code warms up): let them pass.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3) foreach (var (_, frame) in variants) frame();
+        // Rounds taken in turn, so a slow patch of the machine hits every variant alike; the median of each counts.
+        var times = variants.ToDictionary(v => v.Name, _ => new List<double>());
+        for (var round = 0; round < Rounds; round++)
+            foreach (var (name, frame) in variants) times[name].Add(Time(frame));
+        return name => times[name].Order().ElementAt(Rounds / 2);
     }
 
     static double Time(Action frame)

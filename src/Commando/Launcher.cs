@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Commando.Content;
 using Commando.Engine;
@@ -63,6 +64,9 @@ public static class Launcher
             backend = window;
         }
 
+        // The game's module hooks every engine run as it starts (its statics, the player's display settings); nothing of
+        // the game has run yet, so start the module by hand.
+        RuntimeHelpers.RunModuleConstructor(typeof(GameStatics).Module.ModuleHandle);
         using (backend)
         using (var runtime = new Runtime(backend, new RuntimeOptions
         {

@@ -57,6 +57,8 @@ public sealed class GameStatics : EngineSystem
         MenuGUIManager.instance = null;
         HealthScript.instance = null;
         PickupNotices.instance = null;
+        GlassManager.timeToPlayAudio = 0f;
+        MyLogger.log = "";
         ResetScene();
     }
 

@@ -4,4 +4,7 @@ namespace Commando.Engine;
 public interface IRenderDevice
 {
     void Draw(RenderView view);
+
+    /// <summary>Draws the frame's sun shadow map, before any view of the frame; views then carry it in <see cref="RenderView.Shadow"/>.</summary>
+    void DrawShadows(ShadowView shadow) { }
 }

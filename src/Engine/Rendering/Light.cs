@@ -16,6 +16,9 @@ public sealed class Light : Component
 
     public float Range { get; set; } = 10f;
 
+    /// <summary>Whether a directional light casts sun shadows while it is the brightest (see <see cref="ShadowSettings"/>).</summary>
+    public bool CastShadows { get; set; } = true;
+
     protected override void OnEnabled() => Runtime.GetSystem<RenderSystem>().Register(this);
     protected override void OnDisabled() => Runtime.GetSystem<RenderSystem>().Unregister(this);
 }

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Renderer
     int boundsMeshVersion = -1;
     Mesh? boundsMesh;
     bool isStatic;
+    bool castShadows = true;
 
     public Mesh? Mesh
     {
@@ -45,6 +46,18 @@ public sealed class MeshRenderer : Renderer
             if (isStatic == value) return;
             isStatic = value;
             if (IsRegistered) Runtime.GetSystem<RenderSystem>().Rebatch(this);
+        }
+    }
+
+    /// <summary>Whether it casts sun shadows (opaque renderers only; blended ones never do). Every lit surface receives them.</summary>
+    public bool CastShadows
+    {
+        get => castShadows;
+        set
+        {
+            if (castShadows == value) return;
+            castShadows = value;
+            if (Chunk is not null) Runtime.GetSystem<RenderSystem>().Rebatch(this);
         }
     }
 

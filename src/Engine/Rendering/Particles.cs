@@ -48,6 +48,16 @@ public sealed class Particles : Renderer
     /// <summary>Radius of the sphere around the emitter that particles start in.</summary>
     public float ShapeRadius { get; set; }
 
+    /// <summary>Half-size of a box around the emitter, in its own axes, that particles start in (rain over an area);
+    /// zero to use <see cref="ShapeRadius"/>.</summary>
+    public Vector3 ShapeBox { get; set; }
+
+    /// <summary>
+    /// Seconds of flight a particle is drawn stretched over: 0 draws round billboards, more draws streaks along the
+    /// particle's velocity (rain, sparks), as long as the distance it covers in that time and as wide as its size.
+    /// </summary>
+    public float StretchTime { get; set; }
+
     /// <summary>Downward acceleration, metres per second squared.</summary>
     public float Gravity { get; set; } = 9.81f;
 
@@ -115,7 +125,7 @@ public sealed class Particles : Renderer
             var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
             var direction = Vector3.Transform(new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z), rotation);
             ref var p = ref particles[alive++];
-            p.Position = origin + (ShapeRadius > 0f ? random.InsideUnitSphere * ShapeRadius : Vector3.Zero);
+            p.Position = origin + StartOffset(random, rotation);
             p.Velocity = direction * random.Range(Speed.X, Speed.Y);
             p.Age = 0f;
             p.Life = MathF.Max(0.01f, random.Range(Lifetime.X, Lifetime.Y));
@@ -123,6 +133,14 @@ public sealed class Particles : Renderer
             p.Spin = random.Range(0f, MathF.Tau);
             bounds = bounds.Encapsulate(p.Position);
         }
+    }
+
+    Vector3 StartOffset(GameRandom random, Quaternion rotation)
+    {
+        var box = ShapeBox;
+        if (box != Vector3.Zero)
+            return Vector3.Transform(new Vector3(random.Range(-box.X, box.X), random.Range(-box.Y, box.Y), random.Range(-box.Z, box.Z)), rotation);
+        return ShapeRadius > 0f ? random.InsideUnitSphere * ShapeRadius : Vector3.Zero;
     }
 
     /// <summary>Moves the particles on by <paramref name="delta"/> seconds of game time.</summary>
@@ -141,7 +159,8 @@ public sealed class Particles : Renderer
         var gravity = (new Vector3(0f, -Gravity, 0f) + Force) * delta;
         var damping = MathF.Max(0f, 1f - Drag * delta);
         var b = Bounds.Empty;
-        var maxSize = MathF.Max(StartSize, EndSize) * 1.2f;
+        // Streaks reach back along their flight; the box must hold their tails too.
+        var maxSize = MathF.Max(StartSize, EndSize) * 1.2f + MathF.Max(Speed.X, Speed.Y) * StretchTime;
         for (var i = 0; i < alive; i++)
         {
             ref var p = ref particles[i];

@@ -22,6 +22,17 @@ public sealed class RenderSystem : EngineSystem
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Sun shadows; kept across scene loads (the game sets them from the player's settings).</summary>
+    public ShadowSettings Shadows { get; } = new();
+
+    /// <summary>The sun shadow fitted for the frame being drawn, or null (shadows off, no sun, no main camera).</summary>
+    public ShadowView? Shadow { get; private set; }
+
+    /// <summary>Casters drawn into the last frame's shadow map (batches and single renderers).</summary>
+    public int LastShadowCasterCount { get; private set; }
+
+    readonly ShadowView shadowView = new();
+
     /// <summary>The backend's drawing device; null when nothing draws.</summary>
     public IRenderDevice? Device { get; set; }
 
@@ -129,15 +140,15 @@ public sealed class RenderSystem : EngineSystem
             // Materials that differ only in colour share a batch, the colour going into the vertices.
             object look = bake
                 ? (material.Shader, material.GetTexture(Material.MainTextureName) as object ?? material.GetRenderTarget(Material.MainTextureName),
-                    material.Blend, material.DoubleSided, material.TextureScale, material.TextureOffset)
-                : material;
+                    material.Blend, material.DoubleSided, material.TextureScale, material.TextureOffset, renderer.CastShadows)
+                : (material, renderer.CastShadows);
             var centre = renderer.WorldBounds.Center;
             var key = (look, renderer.Object.Layer, (int)MathF.Floor(centre.X / StaticBatcher.RegionSize), (int)MathF.Floor(centre.Z / StaticBatcher.RegionSize));
             if (!chunks.TryGetValue(key, out var chunk))
             {
                 var chunkMaterial = bake ? material.Clone() : material;
                 if (bake) chunkMaterial.Color = Color.White;
-                chunk = new StaticChunk(key, chunkMaterial, renderer.Object.Layer, bake);
+                chunk = new StaticChunk(key, chunkMaterial, renderer.Object.Layer, bake) { CastShadows = renderer.CastShadows };
                 chunks[key] = chunk;
                 chunkList.Add(chunk);
             }
@@ -154,6 +165,15 @@ public sealed class RenderSystem : EngineSystem
     {
         Device = device;
         FlushStatic();
+        Shadow = null;
+        LastShadowCasterCount = 0;
+        // The map is fitted around the screen's camera and drawn once; every view of the frame reads it.
+        if (device is not null && Shadows.Enabled && PrepareShadows() is { } shadow)
+        {
+            device.DrawShadows(shadow);
+            Shadow = shadow;
+            LastShadowCasterCount = shadow.Chunks.Count + shadow.Casters.Count;
+        }
         frameRenderers = 0;
         frameChunks = 0;
         order.Clear();
@@ -244,6 +264,7 @@ public sealed class RenderSystem : EngineSystem
         view.Frustum = Frustum.FromMatrix(view.ViewProjection);
         view.Position = Matrix4x4.Invert(view.WorldToCamera, out var cameraToWorld) ? cameraToWorld.Translation : camera.Transform.Position;
         PickLights(view);
+        if (Shadow is { } shadow && ReferenceEquals(shadow.Light, view.Sun)) view.Shadow = shadow;
         if (!camera.ShowsWorld) return;
 
         foreach (var chunk in chunkList)
@@ -305,20 +326,22 @@ public sealed class RenderSystem : EngineSystem
         return frustum.Intersects(bounds);
     }
 
+    /// <summary>The directional light that lights the lit shader: the brightest one shining.</summary>
+    Light? BrightestSun()
+    {
+        Light? sun = null;
+        foreach (var light in lights)
+            if (light.Kind == LightKind.Directional && light.Intensity > 0f && (sun is null || light.Intensity > sun.Intensity))
+                sun = light;
+        return sun;
+    }
+
     void PickLights(RenderView view)
     {
         var eye = view.Position;
-        Light? sun = null;
         foreach (var light in lights)
-        {
-            if (light.Intensity <= 0f) continue;
-            if (light.Kind == LightKind.Directional)
-            {
-                if (sun is null || light.Intensity > sun.Intensity) sun = light;
-            }
-            else view.PointLights.Add(light);
-        }
-        view.Sun = sun;
+            if (light.Kind == LightKind.Point && light.Intensity > 0f) view.PointLights.Add(light);
+        view.Sun = BrightestSun();
         var most = Math.Clamp(Settings.PixelLightCount, 0, ShaderLibrary.MaxPointLights);
         if (view.PointLights.Count > most)
         {
@@ -327,6 +350,98 @@ public sealed class RenderSystem : EngineSystem
             view.PointLights.RemoveRange(most, view.PointLights.Count - most);
         }
     }
+
+    /// <summary>
+    /// Fits this frame's sun shadow around the main camera and gathers its casters; null when there is no sun that casts
+    /// or no camera to fit around. The box is the light's view of the sphere around the camera's view slice out to the
+    /// shadow distance, reaching <see cref="ShadowSettings.CasterReach"/> further toward the light; its centre moves in
+    /// whole texels so that edges do not crawl as the camera moves.
+    /// </summary>
+    internal ShadowView? PrepareShadows()
+    {
+        shadowView.Clear();
+        if (BrightestSun() is not { CastShadows: true } sun) return null;
+        if (MainCamera is not { } focus || !focus.IsActiveAndEnabled || !focus.ShowsWorld) return null;
+
+        var settings = Shadows;
+        var near = MathF.Max(focus.Near, 0.01f);
+        var far = MathF.Min(focus.Far, settings.Distance);
+        if (far <= near) return null;
+        var slice = focus.Orthographic
+            ? Camera.OrthographicMatrix(focus.OrthographicSize, focus.Aspect, near, far)
+            : Camera.PerspectiveMatrix(focus.FieldOfView, focus.Aspect, near, far);
+        if (!Matrix4x4.Invert(focus.WorldToCameraMatrix * slice, out var clipToWorld)) return null;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var center = Vector3.Zero;
+        for (var i = 0; i < 8; i++)
+        {
+            var clip = Vector4.Transform(new Vector4((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, (i & 4) == 0 ? -1f : 1f, 1f), clipToWorld);
+            corners[i] = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+            center += corners[i] / 8f;
+        }
+        var radius = 0f;
+        foreach (var corner in corners) radius = MathF.Max(radius, Vector3.Distance(corner, center));
+        // Rounded up, so the size (and the texel) holds still while the camera only turns.
+        radius = MathF.Ceiling(radius * 2f) / 2f;
+
+        var size = settings.MapSize;
+        var worldToLight = Camera.ViewFrom(Vector3.Zero, sun.Transform.Rotation);
+        var inLight = Vector3.Transform(center, worldToLight);
+        var texel = 2f * radius / size;
+        inLight.X = MathF.Round(inLight.X / texel) * texel;
+        inLight.Y = MathF.Round(inLight.Y / texel) * texel;
+        // Light space looks down −Z: the near plane lies toward the light, beyond the sphere by the caster reach.
+        var nearPlane = -inLight.Z - radius - settings.CasterReach;
+        var farPlane = -inLight.Z + radius;
+        var projection = OrthographicOffCenter(inLight.X - radius, inLight.X + radius, inLight.Y - radius, inLight.Y + radius, nearPlane, farPlane);
+
+        var view = shadowView;
+        view.Light = sun;
+        view.Focus = focus;
+        view.Settings = settings;
+        view.WorldToLight = worldToLight;
+        view.Projection = projection;
+        view.LightViewProjection = worldToLight * projection;
+        view.Center = center;
+        view.Radius = radius;
+        view.DepthRange = farPlane - nearPlane;
+        view.MapSize = size;
+        view.Version++;
+
+        var inBox = Frustum.FromMatrix(view.LightViewProjection);
+        var seen = Frustum.FromMatrix(focus.WorldToCameraMatrix * slice);
+        // A caster counts when its shadow can reach what the camera sees: its box, dragged along the light until it has
+        // dropped a few metres (shadows land on what is near under them), must meet the camera's view.
+        var light = sun.Transform.Forward;
+        var drag = light * MathF.Min(settings.CasterReach, ShadowDrop / MathF.Max(MathF.Abs(light.Y), 0.1f));
+        LayerMask mask = focus.CullingMask & settings.CasterLayers;
+        foreach (var chunk in chunkList)
+            if (chunk.CastShadows && chunk.MemberCount > 0 && mask.Contains(chunk.Layer) && Casts(chunk.Bounds, inBox, seen, drag))
+                view.Chunks.Add(chunk);
+        foreach (var renderer in renderers)
+        {
+            if (renderer is not MeshRenderer { Chunk: null, CastShadows: true, Mesh: not null, Material: { IsTransparent: false } } mesh) continue;
+            if (!mask.Contains(mesh.Object.Layer) || !Casts(mesh.WorldBounds, inBox, seen, drag)) continue;
+            view.Casters.Add(mesh);
+        }
+        return view;
+    }
+
+    /// <summary>How far down, metres, a caster's shadow is followed when deciding whether the camera can see it.</summary>
+    const float ShadowDrop = 12f;
+
+    static bool Casts(Bounds bounds, Frustum inBox, Frustum seen, Vector3 drag)
+    {
+        if (!inBox.Intersects(bounds)) return false;
+        return seen.Intersects(bounds.Encapsulate(new Bounds(bounds.Min + drag, bounds.Max + drag)));
+    }
+
+    /// <summary>A GL orthographic projection of the box from (left, bottom, −near) to (right, top, −far) in eye space.</summary>
+    public static Matrix4x4 OrthographicOffCenter(float left, float right, float bottom, float top, float near, float far) => new(
+        2f / (right - left), 0, 0, 0,
+        0, 2f / (top - bottom), 0, 0,
+        0, 0, -2f / (far - near), 0,
+        -(right + left) / (right - left), -(top + bottom) / (top - bottom), -(far + near) / (far - near), 1);
 
     protected internal override void Shutdown()
     {

@@ -32,6 +32,9 @@ public sealed class RenderView
     public Light? Sun { get; internal set; }
     public List<Light> PointLights { get; } = [];
 
+    /// <summary>The frame's sun shadow, when shadows are on and the view's sun casts it.</summary>
+    public ShadowView? Shadow { get; internal set; }
+
     internal void Clear()
     {
         Opaque.Clear();
@@ -40,5 +43,6 @@ public sealed class RenderView
         Overlay.Clear();
         PointLights.Clear();
         Sun = null;
+        Shadow = null;
     }
 }

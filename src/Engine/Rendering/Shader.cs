@@ -6,7 +6,8 @@ namespace Commando.Engine;
 /// (see <see cref="ShaderLibrary"/>): vertexPosition, vertexTexCoord, vertexNormal, vertexColor, mvp, matModel,
 /// matNormal, colDiffuse, texture0 (the main texture), mainTexST, cameraPosition, fog and light uniforms; a material's
 /// named floats, colours and vectors reach uniforms of the same name, and its named textures the samplers listed in
-/// <see cref="TextureNames"/>.
+/// <see cref="TextureNames"/>. A fragment program that includes <see cref="ShaderLibrary.LightingFunctions"/> pairs with
+/// <see cref="ShaderLibrary.LitVertex"/>, which feeds it the point's place in the sun's shadow map.
 /// </summary>
 public sealed class Shader
 {

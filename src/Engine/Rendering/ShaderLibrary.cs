@@ -5,6 +5,24 @@ public static class ShaderLibrary
 {
     public const int MaxPointLights = 8;
 
+    /// <summary>The depth-only program that draws shadow casters into the sun's map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main()
+        {
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,21 +33,29 @@ public static class ShaderLibrary
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 mainTexST;
+        uniform mat4 shadowMatrix;
+        uniform vec4 shadowBias;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        // The clip-space position, for shaders that look things up by the point's place on screen (a mirror's picture).
+        out vec4 fragClip;
+        // Where the point falls in the sun's shadow map, stepped off the surface along its normal.
+        out vec3 fragShadow;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * mainTexST.xy + mainTexST.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragClip = mvp * vec4(vertexPosition, 1.0);
+            fragShadow = (shadowMatrix * vec4(fragPosition + fragNormal * shadowBias.x, 1.0)).xyz * 0.5 + 0.5;
+            gl_Position = fragClip;
         }
         """;
 
-    /// <summary>Shared fragment code: fog and lighting helpers and their uniforms.</summary>
+    /// <summary>Shared fragment code: fog, lighting and sun-shadow helpers and their uniforms.</summary>
     public const string LightingFunctions = """
         uniform vec3 cameraPosition;
         uniform vec3 ambientColor;
@@ -40,12 +66,41 @@ public static class ShaderLibrary
         uniform vec3 pointColors[8];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
+        uniform sampler2DShadow shadowMap;
+        // x: on (1) or off (0), y: the map's side in texels, z: strength, w: fetches (1 or 4)
+        uniform vec4 shadowParams;
+        // x: normal offset (m), y: depth bias (map units), z and w: where shadows start fading and are gone (m)
+        uniform vec4 shadowBias;
+        in vec3 fragShadow;
+        // How much of the sun reaches this point, 0 to 1. A fetch compares in the sampler and blends the four texels
+        // around the point, so edges are soft over a texel; four fetches half a texel apart soften them over two.
+        float sunShadow(vec3 position)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            float distance = length(position - cameraPosition);
+            if (distance >= shadowBias.w) return 1.0;
+            vec3 s = fragShadow;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            float reference = s.z - shadowBias.y;
+            float lit;
+            if (shadowParams.w < 2.0) lit = texture(shadowMap, vec3(s.xy, reference));
+            else
+            {
+                float h = 0.5 / shadowParams.y;
+                lit = (texture(shadowMap, vec3(s.xy + vec2(-h, -h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, -h), reference))
+                    + texture(shadowMap, vec3(s.xy + vec2(-h, h), reference)) + texture(shadowMap, vec3(s.xy + vec2(h, h), reference))) * 0.25;
+            }
+            float fade = clamp((distance - shadowBias.z) / max(shadowBias.w - shadowBias.z, 0.001), 0.0, 1.0);
+            return mix(1.0 - shadowParams.z * (1.0 - lit), 1.0, fade);
+        }
         vec3 lighting(vec3 position, vec3 normal)
         {
             vec3 n = normalize(normal);
             // Ambient a little brighter from above, so faces turned from the sun still read apart.
             vec3 light = ambientColor * (0.8 + 0.2 * n.y);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            float facing = dot(n, -sunDirection);
+            // Faces turned from the sun get none of it, shadowed or not: the map is read only where it counts.
+            if (facing > 0.0) light += sunColor * facing * sunShadow(position);
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i].xyz - position;

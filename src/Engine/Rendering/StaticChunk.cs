@@ -27,6 +27,9 @@ public sealed class StaticChunk
     public Material Material { get; }
     public int Layer { get; }
     internal bool BakeColor { get; }
+
+    /// <summary>Whether its members cast sun shadows (they share the flag: it is part of the batch's look).</summary>
+    public bool CastShadows { get; internal init; } = true;
     public int MemberCount => members.Count;
     public int Version { get; private set; }
 

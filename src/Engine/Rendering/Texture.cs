@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Commando.Engine;
 
 public enum TextureFilter { Point, Bilinear }
@@ -51,6 +53,33 @@ public sealed class Texture
         y = Math.Clamp(y, 0, Height - 1);
         var i = (y * Width + x) * 4;
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>
+    /// The colour at mesh texture coordinates <paramref name="uv"/> as a surface shows it (v = 0 is the bottom row), blended
+    /// between the four nearest pixels; outside 0 to 1 it wraps or clamps as <see cref="Wrap"/> says.
+    /// </summary>
+    public Color GetPixelBilinear(Vector2 uv)
+    {
+        var x = uv.X * Width - 0.5f;
+        var y = (1f - uv.Y) * Height - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        var fx = x - x0;
+        var fy = y - y0;
+        var top = Color.Lerp(Texel(x0, y0), Texel(x0 + 1, y0), fx);
+        var bottom = Color.Lerp(Texel(x0, y0 + 1), Texel(x0 + 1, y0 + 1), fx);
+        return Color.Lerp(top, bottom, fy);
+    }
+
+    Color Texel(int x, int y)
+    {
+        if (Wrap == TextureWrap.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        return GetPixel(x, y);
     }
 
     public void Fill(Color color)

@@ -105,6 +105,11 @@ public sealed class PlayerSettings
         set => renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 1f;
     }
 
+    /// <summary>Sun shadows, and how sharp and far they reach.</summary>
+    public bool Shadows { get; set; } = true;
+
+    public ShadowQuality ShadowQuality { get; set; } = ShadowQuality.Medium;
+
     // ---- sound ----
 
     public float MasterVolume
@@ -234,6 +239,15 @@ public sealed class PlayerSettings
         }, static (value, s) => s.Antialiasing = value.ValueKind == JsonValueKind.Null ? null : ReadFlag(value, "antialiasing"),
             static (from, to) => to.Antialiasing = from.Antialiasing),
         Number("renderScale", s => s.RenderScale, (s, v) => s.RenderScale = v),
+        Flag("shadows", s => s.Shadows, (s, v) => s.Shadows = v),
+        new("shadowQuality", static (json, s) => json.WriteString("shadowQuality", s.ShadowQuality.ToString().ToLowerInvariant()),
+            static (value, s) => s.ShadowQuality = (value.ValueKind == JsonValueKind.String ? value.GetString() : null) switch
+            {
+                "low" => ShadowQuality.Low,
+                "medium" => ShadowQuality.Medium,
+                "high" => ShadowQuality.High,
+                _ => throw new FormatException("\"shadowQuality\" is not \"low\", \"medium\" or \"high\""),
+            }, static (from, to) => to.ShadowQuality = from.ShadowQuality),
         Number("masterVolume", s => s.MasterVolume, (s, v) => s.MasterVolume = v),
         Number("effectsVolume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v),
         Number("musicVolume", s => s.MusicVolume, (s, v) => s.MusicVolume = v),

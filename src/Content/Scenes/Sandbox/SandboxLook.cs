@@ -26,6 +26,14 @@ internal sealed class SandboxLook : Behaviour
         pitch = angles.X > 180f ? angles.X - 360f : angles.X;
     }
 
+    /// <summary>Puts the camera at <paramref name="position"/>, turned to <paramref name="yawDegrees"/> and tipped down by <paramref name="pitchDegrees"/>.</summary>
+    public void LookFrom(Vector3 position, float yawDegrees, float pitchDegrees)
+    {
+        Transform.Position = position;
+        (yaw, pitch) = (yawDegrees, pitchDegrees);
+        Transform.Rotation = Maths.Euler(pitch, yaw, 0f);
+    }
+
     protected override void OnFrame()
     {
         var stick = TouchControls.Joystick;

@@ -89,6 +89,7 @@ internal static class SandboxScene
         eye.Add<SandboxStats>();
         eye.Add<Listener>();
         eye.Add<BackToMenu>();
+        SandboxEffects.Build(eye);
 
         AddInterface(new SceneObject("Interface"));
     }

@@ -177,6 +177,24 @@ public sealed class Signal
         return this;
     }
 
+    /// <summary>
+    /// Makes the signal loop without a seam: its last <paramref name="overlapSeconds"/> are faded out over its start (which
+    /// fades in under them) and cut off, so the end runs on into the beginning.
+    /// </summary>
+    public Signal Looped(float overlapSeconds)
+    {
+        var fade = Math.Min(Count(overlapSeconds), samples.Length / 2);
+        if (fade <= 0) return this;
+        var length = samples.Length - fade;
+        for (var i = 0; i < fade; i++)
+        {
+            var t = (float)i / fade;
+            samples[i] = samples[i] * t + samples[length + i] * (1f - t);
+        }
+        Array.Resize(ref samples, length);
+        return this;
+    }
+
     /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>; silence stays silent.</summary>
     public Signal Normalize(float peak = 0.9f)
     {

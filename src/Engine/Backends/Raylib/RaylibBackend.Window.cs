@@ -76,6 +76,8 @@ public sealed partial class RaylibBackend : IWindowControl
         if (sceneBuffer.Id != 0) Raylib.UnloadRenderTexture(sceneBuffer);
         sceneBuffer = default;
         painter.Dispose();
+        // The sun's depth map goes with the window; the renderer makes a new one when it next draws.
+        renderer.Dispose();
         RaylibTextures.Clear();
         RaylibMeshes.Clear();
         RaylibShaders.Clear();

@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
     int viewStamp;
     readonly float[] pointPositions = new float[ShaderLibrary.MaxPointLights * 4];
     readonly float[] pointColors = new float[ShaderLibrary.MaxPointLights * 3];
+    readonly RaylibShadowMap shadowMap = new();
 
     public int DrawCalls { get; private set; }
 
@@ -37,12 +38,26 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         Rlgl.SetCullFace(state == 1 ? 0 : 1);
     }
 
-    public void BeginFrame() => DrawCalls = 0;
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        shadowMap.BeginFrame();
+    }
+
+    public void DrawShadows(ShadowView shadow)
+    {
+        shadowMap.Draw(shadow);
+        DrawCalls += shadowMap.DrawCalls;
+        cullState = -1;
+    }
+
+    public void Dispose() => shadowMap.Dispose();
 
     public void Draw(RenderView view)
     {
         viewStamp++;
         cullState = -1;
+        shadowLit = view.Shadow is { } shadow && ReferenceEquals(shadowMap.Drawn, shadow);
         Rlgl.DrawRenderBatchActive();
         var toTarget = view.Target is not null;
         int width, height;
@@ -258,11 +273,12 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             gpu.LastMainTexST = st;
         }
         var names = material.Shader.TextureNames;
-        for (var i = 0; i < names.Count && i < 10; i++)
+        for (var i = 0; i < names.Count && i < RaylibShaders.MaxExtraTextures; i++)
         {
             var t = material.Textures.TryGetValue(names[i], out var e) ? e : default;
             maps[1 + i].Texture = t.Target is { } rt ? RaylibTextures.Get(rt).Texture : t.Texture is { } tx ? RaylibTextures.Get(tx) : RaylibTextures.White;
         }
+        maps[GpuShader.ShadowMapSlot].Texture = shadowLit ? shadowMap.Texture : RaylibTextures.White;
         if (material.HasCustomProperties)
         {
             foreach (var (name, value) in material.Floats) gpu.Set(gpu.Location(name), value);
@@ -315,6 +331,28 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         }
         gpu.Set(gpu.FogParams, new Vector4(s.Fog ? 1f : 0f, s.FogStart, s.FogEnd, 0f));
         gpu.Set(gpu.FogColor, Rgb(s.FogColor));
+        SendShadow(gpu, view);
+    }
+
+    // Whether the view being drawn reads this frame's shadow map.
+    bool shadowLit;
+
+    void SendShadow(GpuShader gpu, RenderView view)
+    {
+        if (!shadowLit || view.Shadow is not { } shadow)
+        {
+            gpu.Set(gpu.ShadowParams, Vector4.Zero);
+            return;
+        }
+        var settings = shadow.Settings;
+        var texel = shadow.TexelSize;
+        if (gpu.ShadowMatrix >= 0) Raylib.SetShaderValueMatrix(gpu.Shader, gpu.ShadowMatrix, Matrix4x4.Transpose(shadow.LightViewProjection));
+        gpu.Set(gpu.ShadowParams, new Vector4(1f, shadow.MapSize, settings.Strength, settings.FilterTaps));
+        // Lookups step off the surface by about the soft edge's width, and a little toward the light in depth.
+        var normalOffset = texel * (1f + MathF.Sqrt(settings.FilterTaps));
+        var depthBias = texel * 0.5f / MathF.Max(shadow.DepthRange, 0.01f);
+        var fadeEnd = settings.Distance;
+        gpu.Set(gpu.ShadowBias, new Vector4(normalOffset, depthBias, fadeEnd * 0.8f, fadeEnd));
     }
 
     // ---- effects, drawn as camera-facing quads in raylib's batch ----
@@ -377,6 +415,12 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
         var (right, up) = Billboard(view);
         var texture = particles.Texture is { } t ? RaylibTextures.Get(t) : RaylibTextures.Get(particleDot ??= MakeDot());
         BeginEffect(particles.Blend, texture);
+        if (particles.StretchTime > 0f)
+        {
+            DrawStreaks(particles, view.Position);
+            EndEffect();
+            return;
+        }
         foreach (ref readonly var p in particles.Alive)
         {
             var (color, size) = particles.Look(p);
@@ -387,6 +431,16 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             Quad(p.Position, r, u, ToRaylib(color));
         }
         EndEffect();
+    }
+
+    /// <summary>Each particle as a ribbon from where it was <see cref="Particles.StretchTime"/> ago to where it is, facing the eye.</summary>
+    static void DrawStreaks(Particles particles, Vector3 eye)
+    {
+        foreach (ref readonly var p in particles.Alive)
+        {
+            var (color, size) = particles.Look(p);
+            Ribbon(p.Position - p.Velocity * particles.StretchTime, p.Position, size, size, color.WithAlpha(0f), color, eye);
+        }
     }
 
     void DrawSprite(SpriteRenderer sprite, RenderView view)
@@ -472,11 +526,14 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
     static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }
 
-/// <summary>The one GL call rlgl does not offer: clearing depth alone.</summary>
-internal static partial class GlNative
+/// <summary>The GL calls rlgl does not offer: clearing depth alone, and depth comparison in a sampler.</summary>
+internal static unsafe partial class GlNative
 {
     const uint DepthBufferBit = 0x100;
+    const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, CompareRefToTexture = 0x884E, TextureCompareFunc = 0x884D, LessOrEqual = 0x0203;
     static bool? available;
+    static bool resolved;
+    static delegate* unmanaged<uint, uint, int, void> texParameteri;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
@@ -502,5 +559,29 @@ internal static partial class GlNative
             available = false;
             return false;
         }
+    }
+
+    /// <summary>
+    /// Makes samplers of the depth texture compare against it (a shadow sampler), less-or-equal passing. False where the
+    /// system's GL library or its call cannot be found.
+    /// </summary>
+    public static bool CompareDepth(uint texture)
+    {
+        if (!resolved)
+        {
+            resolved = true;
+            var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : "libGL.so.1";
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out var call))
+                texParameteri = (delegate* unmanaged<uint, uint, int, void>)call;
+        }
+        if (texParameteri is null) return false;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        texParameteri(Texture2D, TextureCompareMode, (int)CompareRefToTexture);
+        texParameteri(Texture2D, TextureCompareFunc, (int)LessOrEqual);
+        Rlgl.DisableTexture();
+        return true;
     }
 }

@@ -24,12 +24,22 @@ internal sealed unsafe class GpuShader
         PointColors = Location("pointColors");
         FogParams = Location("fogParams");
         FogColor = Location("fogColor");
+        ShadowMatrix = Location("shadowMatrix");
+        ShadowParams = Location("shadowParams");
+        ShadowBias = Location("shadowBias");
+        // The sun's depth map rides in the material's last map slot; raylib binds slot i to the sampler at location
+        // MapAlbedo + i.
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowMapSlot] = Location("shadowMap");
     }
+
+    /// <summary>The material map slot the shadow map is bound in (clear of the cube-map slots 7 to 9).</summary>
+    public const int ShadowMapSlot = 10;
 
     public Raylib_cs.Shader Shader;
     public Raylib_cs.Material Material;
     public string Name { get; }
     public readonly int MainTexST, CameraPosition, Ambient, SunDirection, SunColor, PointCount, PointPositions, PointColors, FogParams, FogColor;
+    public readonly int ShadowMatrix, ShadowParams, ShadowBias;
 
     /// <summary>The view whose lights were last sent, so they go once per shader per view.</summary>
     public int LitForStamp;
@@ -68,6 +78,9 @@ internal static class RaylibShaders
 {
     static readonly Dictionary<Engine.Shader, GpuShader> Compiled = [];
     static GpuShader? sky;
+    static GpuShader? depth;
+
+    public const int MaxExtraTextures = 6;
 
     public static GpuShader Get(Engine.Shader shader)
     {
@@ -87,21 +100,29 @@ internal static class RaylibShaders
         return gpu;
     }
 
-    /// <summary>Named textures after the main one bind to material map slots 1, 2, …, whose samplers are the shader's uniforms of those names.</summary>
+    /// <summary>
+    /// Named textures after the main one bind to material map slots 1 to <see cref="MaxExtraTextures"/>, whose samplers are
+    /// the shader's uniforms of those names (raylib binds slots 7 to 9 as cube maps, and 10 holds the shadow map).
+    /// </summary>
     static unsafe void BindExtraTextures(GpuShader gpu, Engine.Shader shader)
     {
-        for (var i = 0; i < shader.TextureNames.Count && i < 10; i++)
+        for (var i = 0; i < shader.TextureNames.Count && i < MaxExtraTextures; i++)
             gpu.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + 1 + i] = gpu.Location(shader.TextureNames[i]);
     }
 
     public static GpuShader Sky => sky ??= new GpuShader(Raylib.LoadShaderFromMemory(ShaderLibrary.SkyVertex, ShaderLibrary.SkyFragment), "sky");
+
+    /// <summary>Draws casters into the shadow map: depth only.</summary>
+    public static GpuShader Depth => depth ??= new GpuShader(Raylib.LoadShaderFromMemory(ShaderLibrary.DepthVertex, ShaderLibrary.DepthFragment), "depth");
 
     public static void Clear()
     {
         foreach (var gpu in Compiled.Values.Distinct())
             if (gpu.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(gpu.Shader);
         if (sky is not null) Raylib.UnloadShader(sky.Shader);
+        if (depth is not null) Raylib.UnloadShader(depth.Shader);
         Compiled.Clear();
         sky = null;
+        depth = null;
     }
 }

@@ -68,6 +68,7 @@ public static class GameClips
         .. MissionClips.Build(),
         .. HudClips.All,
         .. FrontendClips.All,
+        .. EffectClips.All,
     ];
 
     /// <summary>
