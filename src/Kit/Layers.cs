@@ -26,14 +26,28 @@ public static class Layers
     /// <summary>The player: his capsule, camera and weapons.</summary>
     public const int Player = 11;
 
+    /// <summary>A soldier's blocking capsule: it stops the player and other movers, never a shot (his hit zones take those).</summary>
+    public const int EnemyBodies = 12;
+
     /// <summary>Enemy hit zones (head and body): the player's bullets strike them, movement never collides with them.</summary>
     public const int HitZones = 13;
 
     /// <summary>Breakables, explosive props and charges (mines): blasts reach them and they block sight.</summary>
     public const int Explosives = 19;
 
-    /// <summary>What the player's shots can strike: everything but the player; triggers are always skipped.</summary>
-    public static readonly LayerMask PlayerShots = LayerMask.All.Without(Player);
+    /// <summary>What the player's shots can strike: everything but the player and the soldiers' blocking capsules; triggers are always skipped.</summary>
+    public static readonly LayerMask PlayerShots = LayerMask.All.Without(Player).Without(EnemyBodies);
+
+    /// <summary>
+    /// Keeps the player's movement clear of what only shots and alerts should find: a mover sweeping against every hit
+    /// zone and detection collider of a crowd of soldiers costs milliseconds a frame. Their blocking capsules still stop
+    /// him. The setting belongs to the engine run, so building the player applies it.
+    /// </summary>
+    public static void KeepMovementClear()
+    {
+        Physics.SetLayerCollision(Player, HitZones, false);
+        Physics.SetLayerCollision(Player, Enemies, false);
+    }
 
     /// <summary>Layers that block a soldier's line of sight (the walls and the charges), bit value 0x80400.</summary>
     public static readonly LayerMask SightBlocking = LayerMask.Of(SightBlockers, Explosives);

@@ -65,6 +65,7 @@ public static class GameClips
         BreakClip(),
         PropClip(),
         LandClip(),
+        .. EnemyClips.All,
     ];
 
     /// <summary>

@@ -70,11 +70,14 @@ public sealed class PlaySound : Behaviour
         else if (clip is not null) source.PlayOneShot(clip, volume);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends.</summary>
-    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends. It is heard at full
+    /// volume within <paramref name="minDistance"/> and fades beyond (a rifle carries farther than a footstep).
+    /// </summary>
+    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume, float minDistance = 1f)
     {
         if (!MyAudioSettings.EffectsOn || clip is null) return;
-        Audio.PlayAtPoint(clip, position, volume);
+        if (Audio.PlayAtPoint(clip, position, volume) is { } source && minDistance != source.MinDistance) source.MinDistance = minDistance;
     }
 
     public void PlayButtonSound()
