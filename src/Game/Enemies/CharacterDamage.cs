@@ -32,6 +32,9 @@ public sealed class CharacterDamage : Behaviour
     /// <summary>The dead-body copy made at the last death, while it lasts.</summary>
     public SceneObject? DeadBody { get; private set; }
 
+    /// <summary>Raised on a hit that leaves hit points (the body's flinch and cry).</summary>
+    public event Action<CharacterDamage>? Hurt;
+
     protected override void OnStart()
     {
         anim = Get<AnimationController>();
@@ -67,6 +70,7 @@ public sealed class CharacterDamage : Behaviour
         {
             Send(GameMessages.GotActive, false);
             if (!isHead) anim?.UpdateAnimation(AnimationType.hit);
+            Hurt?.Invoke(this);
         }
     }
 
