@@ -198,7 +198,7 @@ public sealed class EnemyAI : Behaviour, IAnimatorStep
         navMeshAgent.Speed = chaseSpeed;
     }
 
-    /// <summary>Looks for the free cover point nearest the player and, once found, hides at its safe spot.</summary>
+    /// <summary>Looks for the free cover point nearest the player and, once found, goes to it: to its safe spot while reloading, else to its firing spot.</summary>
     IEnumerator UpdateCoverPoint()
     {
         if (EnemiesCoverPointsManager.instance is not { } manager || Player is null) yield break;
@@ -210,7 +210,9 @@ public sealed class EnemyAI : Behaviour, IAnimatorStep
                 // One point per soldier: the one it held before goes back to the others.
                 if (coverPoint is not null && coverPoint != found) coverPoint.occupied = false;
                 coverPoint = found;
-                HideUnderCover();
+                // Behind the cover while the rifle reloads; otherwise out at its side, where the player can be hit.
+                if (enemyAttack is { reloading: true }) HideUnderCover();
+                else GotoFirePoint();
                 yield break;
             }
             if (search.Abandoned || !manager.Exists()) yield break;

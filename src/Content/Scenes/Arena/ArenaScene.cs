@@ -8,8 +8,8 @@ namespace Commando.Content;
 /// <summary>
 /// The test arena, where soldiers are watched at work: a walled yard of packed earth with a barracks and a depot, a
 /// walled corridor along the east side, crate stacks for cover, two patrols on waypoint loops round the barracks and
-/// through the corridor, posted sentries, an alert trigger at the corridor's mouth, an alarm box on the depot that a
-/// loud shot sets off, and one sentry in the far corner who comes back after he dies once the player has gone far
+/// through the corridor, posted sentries, alert volumes across the west lane and at the corridor's mouth, an alarm box on
+/// the depot that a loud shot sets off, and one sentry in the far corner who comes back after he dies once the player has gone far
 /// enough. The player starts in the south-west corner with the game's rig and the mission panels.
 /// </summary>
 public static class ArenaScene
@@ -33,7 +33,10 @@ public static class ArenaScene
 
     /// <summary>The crate stacks the cover points stand at.</summary>
     public static readonly Vector3[] Cover =
-        [new(-2f, 0f, -9f), new(5f, 0f, -2f), new(-6f, 0f, 14f), new(2f, 0f, 18f), new(12f, 0f, -11f), new(-21f, 0f, 14f)];
+        [new(-2f, 0f, -9f), new(5f, 0f, -2f), new(-6f, 0f, 14f), new(2f, 0f, 18f), new(12f, 0f, -11f), new(-23f, 0f, 0f)];
+
+    /// <summary>The trip line across the west lane, between the wall and the barracks: crossing it wakes the barracks' men.</summary>
+    public static readonly (Vector3 Centre, Vector3 Size) TripLine = (new Vector3(-23.6f, 1f, -11f), new Vector3(12.4f, 2f, 1.5f));
 
     /// <summary>How far the player must go from the far-corner sentry's post for him to come back.</summary>
     public const float RespawnDistance = 45f;
@@ -62,6 +65,16 @@ public static class ArenaScene
         mission.Level.Add<ArenaBoard>();
 
         BuildEnemies(rig.Player);
+    }
+
+    /// <summary>A volume that alerts <paramref name="enemies"/> when the player walks in, then goes with its holder.</summary>
+    static void AlertVolume(string name, Vector3 centre, Vector3 size, params SceneObject[] enemies)
+    {
+        var holder = new SceneObject(name);
+        var volume = new SceneObject(name + " Volume", holder);
+        volume.Transform.Position = centre;
+        volume.Add(new BoxCollider { Size = size, IsTrigger = true });
+        volume.Add(new ActivateEnemies { enemies = enemies });
     }
 
     static SceneObject Waypoint(SceneObject parent, string name, float x, float z)
@@ -111,12 +124,10 @@ public static class ArenaScene
         for (var i = 0; i < Cover.Length; i++) CoverPointTemplate.Build(points, $"Cover {i + 1}", Cover[i]);
         manager.Add<EnemiesCoverPointsManager>();
 
-        // Walking into the corridor wakes the men along it.
-        var mouth = new SceneObject("Corridor Alarm");
-        var trigger = new SceneObject("Corridor Trigger", mouth);
-        trigger.Transform.Position = new Vector3(corridor, 1f, CorridorSouth - 1f);
-        trigger.Add(new BoxCollider { Size = new Vector3(CorridorEast - CorridorWest - 0.6f, 2f, 2f), IsTrigger = true });
-        trigger.Add(new ActivateEnemies { enemies = [byName["Patrol East"], byName["Corridor Watch"], byName["Depot North"]] });
+        // Walking up the west lane, or into the corridor, wakes the men near it.
+        AlertVolume("Trip Line", TripLine.Centre, TripLine.Size, byName["Barracks Door"], byName["Patrol West"], byName["North West"]);
+        AlertVolume("Corridor Alarm", new Vector3(corridor, 1f, CorridorSouth - 1f), new Vector3(CorridorEast - CorridorWest - 0.6f, 2f, 2f),
+            byName["Patrol East"], byName["Corridor Watch"], byName["Depot North"]);
 
         // A loud shot into the depot's alarm box wakes the men round the depot.
         var alarm = new SceneObject("Depot Alarm");
