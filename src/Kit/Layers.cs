@@ -17,7 +17,10 @@ public static class Layers
     /// <summary>Water surfaces: left out of their own reflections.</summary>
     public const int Water = 4;
 
-    /// <summary>Enemies and other alertable objects: soldiers' detection colliders, shootable alert props.</summary>
+    /// <summary>
+    /// Enemies and other alertable objects: soldiers' detection colliders, shootable alert props. Nothing collides with
+    /// them (shots and alert sweeps find them); an alert prop the player should bump into sits on another layer.
+    /// </summary>
     public const int Enemies = 9;
 
     /// <summary>Solid things that block an enemy's line of sight (walls, cover).</summary>
@@ -39,14 +42,19 @@ public static class Layers
     public static readonly LayerMask PlayerShots = LayerMask.All.Without(Player).Without(EnemyBodies);
 
     /// <summary>
-    /// Keeps the player's movement clear of what only shots and alerts should find: a mover sweeping against every hit
-    /// zone and detection collider of a crowd of soldiers costs milliseconds a frame. Their blocking capsules still stop
-    /// him. The setting belongs to the engine run, so building the player applies it.
+    /// Keeps the physics world clear of what only shots and alerts should find: hit zones and detection colliders collide
+    /// with nothing (queries still find them), and soldiers' blocking capsules do not collide with one another. A mover
+    /// sweeping against every zone of a crowd, or a crowd's moving zones paired with one another, costs milliseconds a
+    /// frame; the capsules still stop the player. The setting belongs to the engine run, so building the player applies it.
     /// </summary>
-    public static void KeepMovementClear()
+    public static void ApplyCollisionRules()
     {
-        Physics.SetLayerCollision(Player, HitZones, false);
-        Physics.SetLayerCollision(Player, Enemies, false);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics.SetLayerCollision(HitZones, layer, false);
+            Physics.SetLayerCollision(Enemies, layer, false);
+        }
+        Physics.SetLayerCollision(EnemyBodies, EnemyBodies, false);
     }
 
     /// <summary>Layers that block a soldier's line of sight (the walls and the charges), bit value 0x80400.</summary>

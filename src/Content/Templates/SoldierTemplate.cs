@@ -30,7 +30,7 @@ public sealed class SoldierOptions
 ///     │                CharacterDamage, EnemyAttack, EnemyAI, SoldierPosture
 ///     ├ "Body"         the figure at the feet, upright, one draw; the rifle with its muzzle flash and tracer
 ///     │  ├ "Body Zone" layer 13: capsule, CharacterDamage (body)
-///     │  └ …/Head/"Head Zone" layer 13: sphere on the head joint, CharacterDamage (head)
+///     │  └ "Head Zone" layer 13: sphere round the standing head, CharacterDamage (head)
 ///     ├ "Aim"          the bullet ray's start and direction (EnemyAttack.forward)
 ///     ├ "Second Eye"   the second sight test, looking a little down (EnemyAI.seenDetection)
 ///     └ "Detection"    layer 9: a collider inside the body, found by neighbours' alerts (EnemyAI.colliderss)
@@ -50,6 +50,9 @@ public static class SoldierTemplate
     public static readonly Vector3 EyeHeight = new(0f, PlayerEyeLevel - EyeLevel, 0f);
 
     public const float CapsuleRadius = 0.3f;
+
+    /// <summary>The middle of the head (and of its hit zone) above the feet, standing.</summary>
+    public const float HeadHeight = 1.69f;
     public const float CapsuleHeight = 1.5f;
 
     public sealed record Parts(SceneObject Root, SceneObject Soldier, EnemyAI Brain, EnemyAttack Rifle, CharacterDamage Damage,
@@ -130,15 +133,18 @@ public static class SoldierTemplate
         return new Parts(root, soldier, brain, rifle, damage, agent, posture, figure);
     }
 
-    /// <summary>The body zone round the figure, and the head zone riding on the head joint.</summary>
+    /// <summary>
+    /// The body zone round the figure and the head zone where the head stands. Both ride on the figure's root, not its
+    /// animated joints: a collider that moves every frame costs a crowd of soldiers dearly in the physics world.
+    /// </summary>
     static Collider[] HitZones(SoldierBody.Parts figure)
     {
         var body = new SceneObject("Body Zone", figure.Root) { Layer = Layers.HitZones };
         var torso = body.Add(new CapsuleCollider { Radius = 0.32f, Height = 1.5f, Center = new Vector3(0f, 0.78f, 0f) });
         body.Add(new CharacterDamage { isBody = true });
-        var head = new SceneObject("Head Zone", figure.Head.Object) { Layer = Layers.HitZones };
-        head.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f);
-        var skull = head.Add(new SphereCollider { Radius = 0.16f });
+        var head = new SceneObject("Head Zone", figure.Root) { Layer = Layers.HitZones };
+        head.Transform.LocalPosition = new Vector3(0f, HeadHeight, 0.02f);
+        var skull = head.Add(new SphereCollider { Radius = 0.17f });
         head.Add(new CharacterDamage { isHead = true });
         return [torso, skull];
     }

@@ -42,6 +42,12 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
     /// <summary>Steps are heard within this distance of the listener.</summary>
     public float stepsHeardWithin = 30f;
 
+    /// <summary>
+    /// The blocking capsule is in the world only while the player is this near: farther off it stops nothing, and a crowd
+    /// of moving colliders costs the physics world dearly.
+    /// </summary>
+    public float blockWithin = 15f;
+
     float yaw;
     float kick;
     float flinch;
@@ -103,6 +109,14 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
             if (bend != 0f || kick > 0f) spine.LocalRotation *= Maths.Euler(bend, 3f * kick, 0f);
         }
 
+        if (animator is not null) animator.StepEvery = StepsFor(Transform.Position);
+        if (damage is { isdead: false, blocker: { } blocker } && Camera.Main is { } eye)
+        {
+            // A few metres between switching on and off, so a soldier at the edge does not flicker in and out of the world.
+            var near = Vector3.DistanceSquared(eye.Transform.Position, Transform.Position);
+            var reach = blocker.Enabled ? blockWithin + 3f : blockWithin;
+            blocker.Enabled = near < reach * reach;
+        }
         if (animator is not null && animation is not null && agent is not null)
         {
             var speed = agent.Velocity.Length();
@@ -113,6 +127,22 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
                 _ => 1f,
             };
         }
+    }
+
+    /// <summary>
+    /// How often the figure is posed: every frame within 30 m in front of the camera (or 12 m anywhere), every other
+    /// frame farther off, every fourth out of view or beyond 60 m.
+    /// </summary>
+    static int StepsFor(Vector3 at)
+    {
+        if (Camera.Main is not { } camera) return 1;
+        var eye = camera.Transform.Position;
+        var to = at - eye;
+        var distance = to.Length();
+        if (distance < 12f) return 1;
+        var ahead = Vector3.Dot(to, camera.Transform.Forward) / distance;
+        if (ahead < 0.35f || distance > 60f) return 4;
+        return distance < 30f ? 1 : 2;
     }
 
     /// <summary>Keeps the figure under the soldier, upright, facing the way it has turned so far.</summary>

@@ -43,7 +43,7 @@ sealed class EnemyScene : IDisposable
         ground.Add(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
 
         Player = new SceneObject("Player") { Tag = Tags.Player, Layer = Layers.Player };
-        Layers.KeepMovementClear();
+        Layers.ApplyCollisionRules();
         Player.Add(new CharacterMover { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         Character = Player.Add<PlayerCharacter>();
         Character.hitPoints = Character.maximumHitPoints = 100000f;

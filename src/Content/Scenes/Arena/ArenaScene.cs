@@ -43,6 +43,13 @@ public static class ArenaScene
 
     public static void Build()
     {
+        BuildWorld();
+        BuildEnemies();
+    }
+
+    /// <summary>The yard, its light and sky, the player and the mission, without any soldier (benchmarks add their own).</summary>
+    public static GameRig.Parts BuildWorld()
+    {
         var settings = RenderSettings.Current;
         settings.Ambient = new Color(0.44f, 0.45f, 0.48f);
         settings.Fog = true;
@@ -63,8 +70,19 @@ public static class ArenaScene
         var rig = GameRig.Build(Start, StartYaw, WeaponLoadout.Of(5, 1, 2, 4, 5, 6, 7));
         var mission = MissionRig.Build();
         mission.Level.Add<ArenaBoard>();
+        return rig;
+    }
 
-        BuildEnemies(rig.Player);
+    /// <summary>The enemies' controller and the cover points manager with the yard's six cover points.</summary>
+    public static EnemiesController BuildControl(IEnumerable<SceneObject> soldiers)
+    {
+        var control = new SceneObject("Enemies Controller");
+        var controller = control.Add(new EnemiesController { enemies = [.. soldiers], respawnDistance = RespawnDistance });
+        var manager = new SceneObject("Cover Points Manager");
+        var points = new SceneObject("Cover Points", manager);
+        for (var i = 0; i < Cover.Length; i++) CoverPointTemplate.Build(points, $"Cover {i + 1}", Cover[i]);
+        manager.Add<EnemiesCoverPointsManager>();
+        return controller;
     }
 
     /// <summary>A volume that alerts <paramref name="enemies"/> when the player walks in, then goes with its holder.</summary>
@@ -84,7 +102,7 @@ public static class ArenaScene
         return point;
     }
 
-    static void BuildEnemies(SceneObject player)
+    static void BuildEnemies()
     {
         var enemies = new SceneObject("Enemies");
         var routes = new SceneObject("Patrol Routes");
@@ -116,13 +134,7 @@ public static class ArenaScene
         };
         var byName = soldiers.ToDictionary(s => s.Root.Name, s => s.Root);
 
-        var control = new SceneObject("Enemies Controller");
-        control.Add(new EnemiesController { enemies = [.. soldiers.Select(s => s.Root)], respawnDistance = RespawnDistance });
-
-        var manager = new SceneObject("Cover Points Manager");
-        var points = new SceneObject("Cover Points", manager);
-        for (var i = 0; i < Cover.Length; i++) CoverPointTemplate.Build(points, $"Cover {i + 1}", Cover[i]);
-        manager.Add<EnemiesCoverPointsManager>();
+        BuildControl(soldiers.Select(s => s.Root));
 
         // Walking up the west lane, or into the corridor, wakes the men near it.
         AlertVolume("Trip Line", TripLine.Centre, TripLine.Size, byName["Barracks Door"], byName["Patrol West"], byName["North West"]);
