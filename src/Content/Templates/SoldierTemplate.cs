@@ -152,8 +152,7 @@ public static class SoldierTemplate
     /// <summary>The flash at the rifle's muzzle, big enough to see across a yard, and the tracer's start.</summary>
     static (SceneObject Flash, BulletTracer Tracer) Muzzle(SceneObject rifle)
     {
-        var flash = WeaponModels.BuildFlash(rifle, SoldierJoints.Muzzle);
-        flash.Transform.LocalScale = new Vector3(3.2f);
+        var flash = MuzzleGlow.Build(rifle, SoldierJoints.Muzzle);
         var tip = new SceneObject("Muzzle", rifle) { Layer = rifle.Layer };
         tip.Transform.LocalPosition = SoldierJoints.Muzzle;
         return (flash, tip.Add<BulletTracer>());

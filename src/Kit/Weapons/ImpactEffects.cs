@@ -39,7 +39,8 @@ public sealed class ImpactEffects : EngineSystem
             sparks.Transform.Rotation = Maths.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY);
             sparks.Emit(10);
         }
-        if (mark) AddMark(hit.Point, hit.Normal);
+        // A mark on a soldier (or anything else that walks or is carried) would be left hanging in the air.
+        if (mark && !hit.Collider.Moves) AddMark(hit.Point, hit.Normal);
     }
 
     public void AddMark(Vector3 point, Vector3 normal)
