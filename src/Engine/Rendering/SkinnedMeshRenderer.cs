@@ -21,6 +21,12 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>A plainer mesh on the same joints, drawn beyond <see cref="FarDistance"/> (none: always <see cref="Mesh"/>).</summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>From this far from the camera on, <see cref="FarMesh"/> is drawn.</summary>
+    public float FarDistance { get; set; } = 14f;
+
     /// <summary>A material whose shader is <see cref="SkinnedShading.Shader"/> (or another that reads the joints the same way).</summary>
     public Material? Material { get; set; }
 
@@ -63,6 +69,10 @@ public sealed class SkinnedMeshRenderer : Renderer
             return cachedBounds;
         }
     }
+
+    /// <summary>The mesh to draw as seen from <paramref name="eye"/>.</summary>
+    public Mesh? MeshFor(Vector3 eye) =>
+        FarMesh is { Joints: not null } far && Vector3.DistanceSquared(eye, Transform.Position) > FarDistance * FarDistance ? far : Mesh;
 
     /// <summary>Writes each joint's world matrix (row-vector convention) into <paramref name="matrices"/>; returns how many.</summary>
     public int CopyJointMatrices(Span<Matrix4x4> matrices)

@@ -7,7 +7,7 @@ namespace Commando.Engine;
 /// </summary>
 public static class SkinnedShading
 {
-    public const int MaxJoints = 24;
+    public const int MaxJoints = 20;
 
     /// <summary>The uniform array of joint matrices, world space.</summary>
     public const string JointMatricesName = "jointMatrices";
@@ -21,7 +21,7 @@ public static class SkinnedShading
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 mainTexST;
-        uniform mat4 jointMatrices[24];
+        uniform mat4 jointMatrices[20];
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;

@@ -31,8 +31,16 @@ public static class SoldierBody
             var path = SoldierJoints.Skinned[i];
             joints[i] = path == SoldierJoints.Body ? root.Transform : root.Transform.Find(path[(SoldierJoints.Body.Length + 1)..])!;
         }
-        var (mesh, material) = SoldierMesh.For(uniform);
-        var look = root.Add(new SkinnedMeshRenderer { Mesh = mesh, Material = material, Joints = joints, LocalBounds = SoldierMesh.PoseBounds });
+        var (mesh, far, material) = SoldierMesh.For(uniform);
+        var look = root.Add(new SkinnedMeshRenderer
+        {
+            Mesh = mesh,
+            FarMesh = far,
+            FarDistance = SoldierMesh.FarDistance,
+            Material = material,
+            Joints = joints,
+            LocalBounds = SoldierMesh.PoseBounds,
+        });
         return new Parts(root, look, joints, figure.Joint(FigureJoints.Spine), figure.Joint(FigureJoints.Head), rifle);
     }
 }

@@ -12,18 +12,33 @@ namespace Commando.Content;
 /// </summary>
 public static class SoldierMesh
 {
-    static readonly Dictionary<SoldierUniform, (Mesh Mesh, Material Material)> Made = [];
+    static readonly Dictionary<SoldierUniform, (Mesh Mesh, Mesh Far, Material Material)> Made = [];
+
+    /// <summary>Beyond this distance from the camera a soldier is drawn with the plainer mesh (a tenth of the triangles' cost on a software renderer matters).</summary>
+    public const float FarDistance = 14f;
 
     /// <summary>The box every pose of a standing, walking or fallen soldier stays within, from its feet.</summary>
     public static readonly Bounds PoseBounds = new(new Vector3(-1.1f, -0.1f, -1.9f), new Vector3(1.1f, 2.1f, 1.2f));
 
-    /// <summary>The mesh and material of a uniform, made once and shared.</summary>
-    public static (Mesh Mesh, Material Material) For(SoldierUniform uniform)
+    /// <summary>The meshes (near and far) and material of a uniform, made once and shared.</summary>
+    public static (Mesh Mesh, Mesh Far, Material Material) For(SoldierUniform uniform)
     {
         if (Made.TryGetValue(uniform, out var made)) return made;
-        made = (Build(uniform), new Material(SkinnedShading.Shader, Color.White, uniform.Name) { MainTexture = Camouflage() });
+        made = (Build(uniform), BuildFar(uniform), new Material(SkinnedShading.Shader, Color.White, uniform.Name) { MainTexture = Camouflage() });
         Made[uniform] = made;
         return made;
+    }
+
+    /// <summary>Faces of a part's box left out where another part always covers them (each face left out is two triangles fewer to draw).</summary>
+    [Flags]
+    enum Hidden
+    {
+        None = 0,
+        Top = 1 << 2,
+        Bottom = 1 << 3,
+        Front = 1 << 4,
+        Back = 1 << 5,
+        Ends = Top | Bottom,
     }
 
     sealed class Parts
@@ -36,7 +51,8 @@ public static class SoldierMesh
         /// A box of <paramref name="size"/> at <paramref name="centre"/> of <paramref name="joint"/>, turned by
         /// <paramref name="euler"/>; <paramref name="top"/> scales its top face's width and depth (a taper).
         /// </summary>
-        public void Box(string joint, Vector3 centre, Vector3 size, Color color, bool camo = false, Vector3 euler = default, Vector2? top = null)
+        public void Box(string joint, Vector3 centre, Vector3 size, Color color, bool camo = false, Vector3 euler = default, Vector2? top = null,
+            Hidden hidden = Hidden.None)
         {
             var index = S.Index(joint);
             var taper = top ?? Vector2.One;
@@ -52,8 +68,10 @@ public static class SoldierMesh
             // Faces by their corners, going round; each gets its own vertices so the edges stay sharp.
             int[][] faces = [[1, 3, 7, 5], [4, 6, 2, 0], [2, 6, 7, 3], [0, 1, 5, 4], [4, 5, 7, 6], [0, 2, 3, 1]];
             var patch = new Vector2(boxes * 0.137f % 0.4f, boxes * 0.291f % 0.4f);
-            foreach (var face in faces)
+            for (var f = 0; f < faces.Length; f++)
             {
+                if (((int)hidden & (1 << f)) != 0) continue;
+                var face = faces[f];
                 var (a, b, d) = (c[face[0]], c[face[1]], c[face[3]]);
                 var normal = Vector3.Cross(b - a, d - a);
                 var middle = (c[face[0]] + c[face[1]] + c[face[2]] + c[face[3]]) / 4f;
@@ -89,27 +107,27 @@ public static class SoldierMesh
         // Hips: trousers, belt with pouches and a canteen.
         p.Box(S.Hips, new(0f, -0.01f, 0f), new(0.34f, 0.19f, 0.21f), u.Trousers, camo: true);
         p.Box(S.Hips, new(0f, 0.07f, 0f), new(0.36f, 0.05f, 0.23f), u.Webbing);
-        p.Box(S.Hips, new(0.12f, 0.03f, 0.12f), new(0.08f, 0.08f, 0.05f), darkWebbing);
-        p.Box(S.Hips, new(-0.12f, 0.03f, 0.12f), new(0.08f, 0.08f, 0.05f), darkWebbing);
+        p.Box(S.Hips, new(0.12f, 0.03f, 0.12f), new(0.08f, 0.08f, 0.05f), darkWebbing, hidden: Hidden.Back);
+        p.Box(S.Hips, new(-0.12f, 0.03f, 0.12f), new(0.08f, 0.08f, 0.05f), darkWebbing, hidden: Hidden.Back);
         p.Box(S.Hips, new(-0.16f, 0.01f, -0.09f), new(0.07f, 0.11f, 0.07f), darkWebbing);
 
         // Torso: shirt, vest with magazine pouches, collar, pack with a bedroll and a radio whip.
-        p.Box(S.Spine, new(0f, 0.11f, 0f), new(0.33f, 0.22f, 0.2f), u.Cloth, camo: true);
+        p.Box(S.Spine, new(0f, 0.11f, 0f), new(0.33f, 0.22f, 0.2f), u.Cloth, camo: true, hidden: Hidden.Ends);
         p.Box(S.Spine, new(0f, 0.3f, 0f), new(0.42f, 0.34f, 0.24f), u.Vest, top: new Vector2(1.04f, 0.95f));
         p.Box(S.Spine, new(0f, 0.48f, 0f), new(0.36f, 0.05f, 0.2f), u.Cloth, camo: true);
         for (var i = -1; i <= 1; i++)
-            p.Box(S.Spine, new(i * 0.11f, 0.23f, 0.135f), new(0.085f, 0.11f, 0.05f), u.Webbing);
-        p.Box(S.Spine, new(0.13f, 0.37f, 0.13f), new(0.06f, 0.07f, 0.03f), darkWebbing);
-        p.Box(S.Spine, new(0f, 0.29f, -0.18f), new(0.3f, 0.3f, 0.12f), u.Webbing, top: new Vector2(0.9f, 0.9f));
+            p.Box(S.Spine, new(i * 0.11f, 0.23f, 0.135f), new(0.085f, 0.11f, 0.05f), u.Webbing, hidden: Hidden.Back);
+        p.Box(S.Spine, new(0.13f, 0.37f, 0.13f), new(0.06f, 0.07f, 0.03f), darkWebbing, hidden: Hidden.Back);
+        p.Box(S.Spine, new(0f, 0.29f, -0.18f), new(0.3f, 0.3f, 0.12f), u.Webbing, top: new Vector2(0.9f, 0.9f), hidden: Hidden.Front);
         p.Box(S.Spine, new(0f, 0.47f, -0.18f), new(0.34f, 0.08f, 0.09f), darkCloth);
         p.Box(S.Spine, new(0.1f, 0.65f, -0.21f), new(0.012f, 0.34f, 0.012f), u.Metal);
 
         // Head: neck, face with a brow line, ears and nose, a helmet with its rim.
         var skinShade = u.Skin * 0.85f;
-        p.Box(S.Head, new(0f, 0.02f, 0f), new(0.1f, 0.08f, 0.1f), skinShade);
-        p.Box(S.Head, new(0f, 0.12f, 0.01f), new(0.19f, 0.21f, 0.21f), u.Skin, top: new Vector2(1f, 0.95f));
+        p.Box(S.Head, new(0f, 0.02f, 0f), new(0.1f, 0.08f, 0.1f), skinShade, hidden: Hidden.Ends);
+        p.Box(S.Head, new(0f, 0.12f, 0.01f), new(0.19f, 0.21f, 0.21f), u.Skin, top: new Vector2(1f, 0.95f), hidden: Hidden.Top);
         p.Box(S.Head, new(0f, 0.14f, 0.116f), new(0.15f, 0.028f, 0.012f), new Color(0.1f, 0.08f, 0.07f));
-        p.Box(S.Head, new(0f, 0.095f, 0.125f), new(0.03f, 0.05f, 0.03f), skinShade);
+        p.Box(S.Head, new(0f, 0.095f, 0.125f), new(0.03f, 0.05f, 0.03f), skinShade, hidden: Hidden.Back);
         p.Box(S.Head, new(0.1f, 0.12f, 0f), new(0.02f, 0.05f, 0.04f), skinShade);
         p.Box(S.Head, new(-0.1f, 0.12f, 0f), new(0.02f, 0.05f, 0.04f), skinShade);
         p.Box(S.Head, new(0f, 0.235f, -0.005f), new(0.25f, 0.11f, 0.27f), u.Helmet, camo: true, top: new Vector2(0.78f, 0.8f));
@@ -119,9 +137,9 @@ public static class SoldierMesh
         foreach (var (arm, forearm, hand, side) in new[] { (S.ArmL, S.ForearmL, S.HandL, -1f), (S.ArmR, S.ForearmR, S.HandR, 1f) })
         {
             p.Box(arm, new(0f, -0.14f, 0f), new(0.12f, 0.3f, 0.125f), u.Cloth, camo: true, top: new Vector2(1.08f, 1.05f));
-            p.Box(forearm, new(0f, -0.12f, 0f), new(0.1f, 0.25f, 0.105f), u.Cloth, camo: true, top: new Vector2(1.05f, 1.05f));
-            p.Box(forearm, new(0f, -0.245f, 0f), new(0.1f, 0.04f, 0.105f), darkCloth);
-            p.Box(hand, new(0f, -0.05f, 0.005f), new(0.075f, 0.1f, 0.05f), u.Gloves);
+            p.Box(forearm, new(0f, -0.12f, 0f), new(0.1f, 0.25f, 0.105f), u.Cloth, camo: true, top: new Vector2(1.05f, 1.05f), hidden: Hidden.Bottom);
+            p.Box(forearm, new(0f, -0.245f, 0f), new(0.1f, 0.04f, 0.105f), darkCloth, hidden: Hidden.Top);
+            p.Box(hand, new(0f, -0.05f, 0.005f), new(0.075f, 0.1f, 0.05f), u.Gloves, hidden: Hidden.Top);
             p.Box(hand, new(-0.03f * side, -0.035f, 0.025f), new(0.025f, 0.055f, 0.03f), u.Gloves);
         }
 
@@ -131,9 +149,9 @@ public static class SoldierMesh
             p.Box(leg, new(0f, -0.22f, 0f), new(0.165f, 0.47f, 0.175f), u.Trousers, camo: true, top: new Vector2(1.08f, 1.05f));
             p.Box(leg, new(0.088f * side, -0.25f, 0.01f), new(0.03f, 0.13f, 0.1f), u.Trousers * 0.85f);
             p.Box(leg, new(0f, -0.43f, 0.085f), new(0.11f, 0.09f, 0.035f), u.Webbing);
-            p.Box(shin, new(0f, -0.16f, 0f), new(0.135f, 0.34f, 0.145f), u.Trousers, camo: true, top: new Vector2(1.05f, 1.05f));
-            p.Box(shin, new(0f, -0.33f, 0f), new(0.14f, 0.15f, 0.155f), u.Boots);
-            p.Box(foot, new(0f, -0.012f, 0.05f), new(0.125f, 0.085f, 0.27f), u.Boots);
+            p.Box(shin, new(0f, -0.16f, 0f), new(0.135f, 0.34f, 0.145f), u.Trousers, camo: true, top: new Vector2(1.05f, 1.05f), hidden: Hidden.Bottom);
+            p.Box(shin, new(0f, -0.33f, 0f), new(0.14f, 0.15f, 0.155f), u.Boots, hidden: Hidden.Ends);
+            p.Box(foot, new(0f, -0.012f, 0.05f), new(0.125f, 0.085f, 0.27f), u.Boots, hidden: Hidden.Bottom);
             p.Box(foot, new(0f, -0.053f, 0.05f), new(0.13f, 0.018f, 0.285f), u.Boots * 0.6f);
         }
 
@@ -150,6 +168,34 @@ public static class SoldierMesh
         p.Box(S.Mag, new(0f, -0.05f, 0.005f), new(0.034f, 0.1f, 0.06f), u.Metal * 1.5f);
         p.Box(S.Mag, new(0f, -0.13f, 0.03f), new(0.034f, 0.08f, 0.058f), u.Metal * 1.5f, euler: new(20f, 0f, 0f));
         return p.Build("soldier " + u.Name);
+    }
+
+    /// <summary>The same soldier in a box a part, for the distance: the helmet, the vest and the rifle still read.</summary>
+    static Mesh BuildFar(SoldierUniform u)
+    {
+        var p = new Parts();
+        p.Box(S.Hips, new(0f, -0.01f, 0f), new(0.34f, 0.19f, 0.21f), u.Trousers, camo: true, hidden: Hidden.Top);
+        p.Box(S.Spine, new(0f, 0.11f, 0f), new(0.33f, 0.22f, 0.2f), u.Cloth, camo: true, hidden: Hidden.Ends);
+        p.Box(S.Spine, new(0f, 0.3f, 0f), new(0.42f, 0.36f, 0.24f), u.Vest);
+        p.Box(S.Spine, new(0f, 0.32f, -0.18f), new(0.3f, 0.34f, 0.12f), u.Webbing, hidden: Hidden.Front);
+        p.Box(S.Head, new(0f, 0.1f, 0.01f), new(0.19f, 0.22f, 0.21f), u.Skin, hidden: Hidden.Top);
+        p.Box(S.Head, new(0f, 0.22f, -0.005f), new(0.26f, 0.12f, 0.28f), u.Helmet, camo: true, top: new Vector2(0.8f, 0.8f), hidden: Hidden.Bottom);
+        foreach (var (arm, forearm, hand) in new[] { (S.ArmL, S.ForearmL, S.HandL), (S.ArmR, S.ForearmR, S.HandR) })
+        {
+            p.Box(arm, new(0f, -0.14f, 0f), new(0.12f, 0.3f, 0.125f), u.Cloth, camo: true);
+            p.Box(forearm, new(0f, -0.13f, 0f), new(0.1f, 0.27f, 0.105f), u.Cloth, camo: true, hidden: Hidden.Bottom);
+            p.Box(hand, new(0f, -0.05f, 0.005f), new(0.075f, 0.1f, 0.05f), u.Gloves, hidden: Hidden.Top);
+        }
+        foreach (var (leg, shin, foot) in new[] { (S.LegL, S.ShinL, S.FootL), (S.LegR, S.ShinR, S.FootR) })
+        {
+            p.Box(leg, new(0f, -0.22f, 0f), new(0.165f, 0.47f, 0.175f), u.Trousers, camo: true);
+            p.Box(shin, new(0f, -0.2f, 0f), new(0.14f, 0.42f, 0.15f), u.Trousers, camo: true);
+            p.Box(foot, new(0f, -0.02f, 0.05f), new(0.125f, 0.1f, 0.28f), u.Boots, hidden: Hidden.Bottom);
+        }
+        p.Box(S.Rifle, new(0f, 0.02f, 0.1f), new(0.05f, 0.08f, 0.72f), u.Metal);
+        p.Box(S.Rifle, new(0f, 0f, -0.15f), new(0.045f, 0.07f, 0.24f), u.Furniture);
+        p.Box(S.Mag, new(0f, -0.08f, 0.015f), new(0.034f, 0.16f, 0.06f), u.Metal * 1.5f);
+        return p.Build("soldier far " + u.Name);
     }
 
     static Texture? camouflage;

@@ -13,7 +13,7 @@ internal sealed unsafe partial class RaylibRenderer
         foreach (var renderer in view.Skinned)
         {
             var material = renderer.Material!;
-            var mesh = renderer.Mesh!;
+            var mesh = renderer.MeshFor(view.Position)!;
             if (mesh.TriangleCount == 0) continue;
             var gpu = Prepare(material, view, mirrored, mirroredModel: false);
             var count = renderer.CopyJointMatrices(jointScratch);
