@@ -15,7 +15,7 @@ public static class SoldierMesh
     static readonly Dictionary<SoldierUniform, (Mesh Mesh, Mesh Far, Material Material)> Made = [];
 
     /// <summary>Beyond this distance from the camera a soldier is drawn with the plainer mesh (a tenth of the triangles' cost on a software renderer matters).</summary>
-    public const float FarDistance = 14f;
+    public const float FarDistance = 11f;
 
     /// <summary>The box every pose of a standing, walking or fallen soldier stays within, from its feet.</summary>
     public static readonly Bounds PoseBounds = new(new Vector3(-1.1f, -0.1f, -1.9f), new Vector3(1.1f, 2.1f, 1.2f));
