@@ -176,8 +176,8 @@ public static class WeaponModels
 
     static Texture? flashTexture;
 
-    /// <summary>A hot centre fading out along a few ragged spikes.</summary>
-    static Texture FlashTexture()
+    /// <summary>A hot centre fading out along a few ragged spikes (shared by every muzzle flash).</summary>
+    public static Texture FlashTexture()
     {
         if (flashTexture is not null) return flashTexture;
         const int size = 64;
