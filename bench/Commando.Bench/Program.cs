@@ -16,6 +16,8 @@ public static class Program
         new RenderBenchmark(),
         new PhysicsBenchmarks(),
         new NavigationBenchmarks(),
+        new EnemyBenchmarks(),
+        new EnemySoak(),
     ];
 
     public static int Main(string[] args)

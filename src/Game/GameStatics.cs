@@ -42,6 +42,8 @@ public sealed class GameStatics : EngineSystem
         MyAudioSettings.background = 1;
         MyAudioSettings.soundEffects = 1;
         GameSoundManager._clips = null;
+        EnemiesController.instance = null;
+        EnemiesCoverPointsManager.instance = null;
         VideoAd.videoRequested = false;
         VideoAd.show = false;
         VideoAd.instance = null;

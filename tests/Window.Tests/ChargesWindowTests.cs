@@ -30,7 +30,7 @@ public sealed class ChargesWindowTests(ITestOutputHelper output)
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        Assert.DoesNotContain("] error:", run.Log, StringComparison.Ordinal);
+        Assert.Empty(run.LoggedErrors);
 
         var before = PngImage.Load(Path.Combine(run.Folder, "before.png"));
         // Three looks around the peak, so a slow frame on a busy machine cannot miss it.

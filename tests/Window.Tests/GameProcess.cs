@@ -6,6 +6,9 @@ namespace Commando.Window.Tests;
 public sealed record GameRun(int ExitCode, string Output, string Errors, string Log, string Folder)
 {
     public string Screenshot => Path.Combine(Folder, "shot.png");
+
+    /// <summary>The log's error-level lines (the sound library's own complaints are debug lines and not among them).</summary>
+    public IReadOnlyList<string> LoggedErrors => [.. Log.Split('\n').Where(static line => line.Contains("] error:", StringComparison.Ordinal))];
 }
 
 /// <summary>Starts the built game in its own process, with its files in a fresh folder, and waits for it to quit.</summary>

@@ -77,7 +77,7 @@ public sealed class HudWindowTests(ITestOutputHelper output)
         output.WriteLine(run.Output);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.DoesNotContain("Layout at", run.Log);
-        Assert.DoesNotContain("] error:", run.Log);
+        Assert.Empty(run.LoggedErrors);
         var pictures = new Dictionary<string, PngImage>();
         var kept = Directory.CreateDirectory(ShotFolder).FullName;
         foreach (var shot in shots)

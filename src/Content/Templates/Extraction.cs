@@ -128,7 +128,7 @@ internal static class Extraction
         volume.Transform.LocalPosition = at;
         volume.Add(new BoxCollider { Size = size, IsTrigger = true });
         var activation = volume.Add<ActivateEnemies>();
-        activation.enemies.Add(end.Object);
+        activation.enemies = [end.Object];
         activation.End_heliSoldierTrigger = arrival;
         activation.End_heliDownTrigger = !arrival;
     }

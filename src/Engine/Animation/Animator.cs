@@ -26,6 +26,9 @@ public sealed class Animator : Component, IAnimated
     HashSet<string>? warned;
     bool bound;
     float speed = 1f;
+    int stepEvery = 1;
+    int skipped;
+    float held;
 
     int IAnimated.AnimationSlot { get; set; } = -1;
 
@@ -48,6 +51,16 @@ public sealed class Animator : Component, IAnimated
     {
         get => speed;
         set => speed = float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>
+    /// Steps only every so many frames, with the time of those it let pass: a figure far off or out of view can be posed
+    /// less often at a fraction of the cost. 1 (the default) steps every frame.
+    /// </summary>
+    public int StepEvery
+    {
+        get => stepEvery;
+        set => stepEvery = Math.Max(1, value);
     }
 
     /// <summary>
@@ -208,6 +221,14 @@ public sealed class Animator : Component, IAnimated
     void IAnimated.Step(float delta)
     {
         if (controller is null || current is null) return;
+        if (stepEvery > 1)
+        {
+            held += delta;
+            if (++skipped < stepEvery) return;
+            delta = held;
+            held = 0f;
+            skipped = 0;
+        }
         BindAll();
         var dt = delta * speed;
         ChooseTransition();

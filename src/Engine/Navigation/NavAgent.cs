@@ -7,7 +7,7 @@ namespace Commando.Engine;
 /// (there is never a pending path), then each frame the agent speeds up to <see cref="Speed"/>, follows the path's
 /// corners, slows to stop <see cref="StoppingDistance"/> short of the end, keeps its feet on the ground and turns to
 /// face where it is going at <see cref="AngularSpeed"/>. <see cref="Stop"/> halts it until the next destination.
-/// The object's position is the agent's feet.
+/// The object's position is the agent's feet, or <see cref="BaseOffset"/> above them.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -21,6 +21,7 @@ public sealed class NavAgent : Component
     float angularSpeed = 120f;
     float acceleration = 8f;
     float stoppingDistance;
+    float baseOffset;
     bool warnedOffGrid;
     NavigationSystem? system;
 
@@ -52,6 +53,19 @@ public sealed class NavAgent : Component
         set => stoppingDistance = NonNegative(value, stoppingDistance);
     }
 
+    /// <summary>
+    /// How far above the agent's feet its object sits (an agent on an object carried at eye height): paths start from
+    /// the feet, and the feet are kept on the ground.
+    /// </summary>
+    public float BaseOffset
+    {
+        get => baseOffset;
+        set => baseOffset = float.IsFinite(value) ? value : baseOffset;
+    }
+
+    /// <summary>Where the agent stands: its object's position less <see cref="BaseOffset"/>.</summary>
+    public Vector3 Feet => Transform.Position - new Vector3(0f, baseOffset, 0f);
+
     /// <summary>Slow down on the approach so as to stop at the end rather than run past it.</summary>
     public bool AutoBraking { get; set; } = true;
 
@@ -82,7 +96,7 @@ public sealed class NavAgent : Component
     public IReadOnlyList<Vector3> Corners => path.Corners;
 
     /// <summary>The end of the current path: the destination, or the reachable point nearest to it.</summary>
-    public Vector3 PathEnd => HasPath ? path.End : Transform.Position;
+    public Vector3 PathEnd => HasPath ? path.End : Feet;
 
     /// <summary>Distance left along the path (0 without a path).</summary>
     public float RemainingDistance { get; private set; }
@@ -98,7 +112,7 @@ public sealed class NavAgent : Component
         system ??= Runtime.GetSystem<NavigationSystem>();
         Destination = target;
         IsStopped = false;
-        var position = Transform.Position;
+        var position = Feet;
         if (!system.Grid.FindPath(position, target, path))
         {
             HasPath = false;
@@ -139,7 +153,7 @@ public sealed class NavAgent : Component
         system ??= Runtime.GetSystem<NavigationSystem>();
         if (!system.Grid.SamplePosition(position, 4f, out var onGrid)) return false;
         ResetPath();
-        Transform.Position = onGrid;
+        Transform.Position = onGrid + new Vector3(0f, baseOffset, 0f);
         return true;
     }
 
@@ -167,7 +181,7 @@ public sealed class NavAgent : Component
             speedNow = 0f;
             return;
         }
-        var position = Transform.Position;
+        var position = Feet;
         var remaining = Remaining(position);
         var left = remaining - stoppingDistance;
         if (left <= ArriveEpsilon)
@@ -206,7 +220,7 @@ public sealed class NavAgent : Component
         var moved = new Vector3(at.X - position.X, 0f, at.Y - position.Z);
         Velocity = moved / dt;
         var next = new Vector3(at.X, Ground(new Vector3(at.X, position.Y, at.Y)), at.Y);
-        if (UpdatePosition) Transform.Position = next;
+        if (UpdatePosition) Transform.Position = next + new Vector3(0f, baseOffset, 0f);
         if (UpdateRotation && moved.LengthSquared() > 1e-10f) TurnToward(moved, dt);
         RemainingDistance = Remaining(UpdatePosition ? next : position);
     }

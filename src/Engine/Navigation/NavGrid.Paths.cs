@@ -13,6 +13,9 @@ public sealed partial class NavGrid
     /// <summary>Spans the last search visited (for measuring).</summary>
     public int LastVisited => search.Visited;
 
+    /// <summary>Paths planned on this grid so far (for measuring).</summary>
+    public long PathQueries { get; private set; }
+
     /// <summary>
     /// Plans a path from <paramref name="from"/> to <paramref name="to"/>. A destination off the grid is replaced by
     /// the nearest walkable point; one that cannot be reached from the start gives a partial path to the reachable
@@ -22,6 +25,7 @@ public sealed partial class NavGrid
     {
         ArgumentNullException.ThrowIfNull(path);
         path.Clear();
+        PathQueries++;
         var start = FindSpan(from, StartReach);
         if (start < 0) return false;
         var status = NavPathStatus.Complete;

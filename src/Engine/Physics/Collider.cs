@@ -61,6 +61,9 @@ public abstract class Collider : Component
     /// <summary>True while the collider is part of the physics world.</summary>
     public bool InWorld => System is not null;
 
+    /// <summary>Whether it moves by itself: carried by a body, or on or below a mover or a navigation agent.</summary>
+    public bool Moves => IsMoving;
+
     /// <summary>The world-space box around the shape (empty while not in the world).</summary>
     public (Vector3 Min, Vector3 Max) WorldBounds
     {

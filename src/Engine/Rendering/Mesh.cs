@@ -40,6 +40,12 @@ public sealed class Mesh
     /// <summary>Per-vertex colours multiplied with the material's colour; null for white.</summary>
     public Color[]? Colors { get; private set; }
 
+    /// <summary>
+    /// For a mesh drawn by a <see cref="SkinnedMeshRenderer"/>: the joint each vertex moves with (an index into the
+    /// renderer's joints), its position and normal given in that joint's own space. Null for a rigid mesh.
+    /// </summary>
+    public byte[]? Joints { get; private set; }
+
     public int VertexCount => vertices.Length;
     public int TriangleCount => triangles.Length / 3;
     public Bounds Bounds { get; private set; }
@@ -60,6 +66,7 @@ public sealed class Mesh
         Normals = replacement.Normals;
         Uvs = replacement.Uvs;
         Colors = replacement.Colors;
+        if (Joints?.Length != vertices.Length) Joints = null;
         Bounds = replacement.Bounds;
         Version++;
     }
@@ -68,6 +75,13 @@ public sealed class Mesh
     {
         CheckLength(colors, vertices.Length, nameof(colors));
         Colors = colors;
+        Version++;
+    }
+
+    public void SetJoints(byte[]? joints)
+    {
+        CheckLength(joints, vertices.Length, nameof(joints));
+        Joints = joints;
         Version++;
     }
 

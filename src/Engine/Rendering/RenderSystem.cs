@@ -221,7 +221,7 @@ public sealed class RenderSystem : EngineSystem
             Device?.Draw(view);
             camera.RenderCount++;
             if (camera.Target is { } target) target.RenderCount++;
-            frameRenderers += view.Opaque.Count + view.Transparent.Count + view.Overlay.Count;
+            frameRenderers += view.Opaque.Count + view.Skinned.Count + view.Transparent.Count + view.Overlay.Count;
             frameChunks += view.Chunks.Count;
         }
         finally
@@ -279,6 +279,11 @@ public sealed class RenderSystem : EngineSystem
             if (renderer is MeshRenderer { Chunk: not null }) continue;
             var last = overlay.Contains(renderer.Object.Layer);
             if (!IsVisible(camera, view, renderer.Object.Layer, renderer.WorldBounds, last ? overlayFrustum : view.Frustum)) continue;
+            if (renderer is SkinnedMeshRenderer skinned)
+            {
+                if (skinned.CanDraw) view.Skinned.Add(skinned);
+                continue;
+            }
             if (renderer is MeshRenderer mesh)
             {
                 if (mesh.Mesh is null || mesh.Material is null) continue;

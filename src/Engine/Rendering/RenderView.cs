@@ -16,6 +16,9 @@ public sealed class RenderView
 
     public List<MeshRenderer> Opaque { get; } = [];
 
+    /// <summary>Figures drawn one draw each, with the opaque ones.</summary>
+    public List<SkinnedMeshRenderer> Skinned { get; } = [];
+
     /// <summary>Blended renderers and effects, farthest first.</summary>
     public List<Renderer> Transparent { get; } = [];
 
@@ -38,6 +41,7 @@ public sealed class RenderView
     internal void Clear()
     {
         Opaque.Clear();
+        Skinned.Clear();
         Transparent.Clear();
         Chunks.Clear();
         Overlay.Clear();

@@ -29,6 +29,7 @@ public static class PlayerRig
     public static Parts Build(Vector3 feet, float yaw = 0f, ControlState? controls = null, Action<SceneObject>? fillGun = null,
         SceneObject? parent = null, bool kitView = true)
     {
+        Layers.ApplyCollisionRules();
         var player = new SceneObject("Player", parent) { Tag = Tags.Player, Layer = Layers.Player };
         // Just clear of the ground: a capsule that starts exactly touching the floor has nowhere to slide.
         player.Transform.Position = feet + new Vector3(0f, 0.03f, 0f);

@@ -98,6 +98,21 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.75f, body.LocalPosition.X, 4);
     }
 
+    [Fact]
+    public void Stepping_every_fourth_frame_poses_less_often_but_keeps_time()
+    {
+        var (animator, body) = Figure(AnimatorController.Create("slide").State("Slide", Slide()).Build());
+        animator.StepEvery = 4;
+        engine.Frames(3);
+        Assert.Equal(0f, body.LocalPosition.X);
+        engine.Frames();
+        Assert.Equal(0.25f, body.LocalPosition.X, 4);
+        engine.Frames(4);
+        Assert.Equal(0.5f, body.LocalPosition.X, 4);
+        animator.StepEvery = 0;
+        Assert.Equal(1, animator.StepEvery);
+    }
+
     static AnimationClip Stride() => Clip.Build("stride", 1f).Loop().Linear().Move("", 0f, (0, 0, 0)).Move("", 1f, (0, 0, 2));
 
     [Fact]

@@ -73,6 +73,23 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void An_agent_carried_above_its_feet_walks_them_on_the_ground()
+    {
+        WallAcross();
+        var agent = engine.Add<NavAgent>("Soldier");
+        agent.BaseOffset = 1.5f;
+        agent.Transform.Position = new Vector3(0, 1.5f, -5);
+        agent.Speed = 4f;
+
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 5)));
+        engine.Seconds(8f);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 5), agent.Feet) < 0.05f, $"arrived at {agent.Feet}");
+        Assert.Equal(1.5f, agent.Transform.Position.Y, 3);
+        Assert.True(agent.Warp(new Vector3(3, 0, -8)));
+        Assert.Equal(new Vector3(3, 1.5f, -8), agent.Transform.Position);
+    }
+
+    [Fact]
     public void Stop_halts_the_agent_until_it_is_given_a_destination()
     {
         var agent = engine.Add<NavAgent>("Soldier");

@@ -19,7 +19,7 @@ public sealed class RenderSystemTests : IDisposable
         public readonly List<(string Camera, List<string> Drawn, int Chunks)> Views = [];
 
         public void Draw(RenderView view) => Views.Add((view.Camera.Name,
-            view.Opaque.Select(r => r.Name).Concat(view.Transparent.Select(r => r.Name)).Concat(view.Overlay.Select(r => "last: " + r.Name)).ToList(),
+            view.Opaque.Select(r => r.Name).Concat(view.Skinned.Select(r => r.Name)).Concat(view.Transparent.Select(r => r.Name)).Concat(view.Overlay.Select(r => "last: " + r.Name)).ToList(),
             view.Chunks.Count));
     }
 
@@ -63,6 +63,31 @@ public sealed class RenderSystemTests : IDisposable
         Box("behind", new Vector3(0, 0, -10));
         Box("beside", new Vector3(60, 0, 1));
         Assert.Equal(["ahead", "just inside far"], DrawnBy("eye").Order());
+    }
+
+    [Fact]
+    public void A_skinned_figure_is_culled_by_its_pose_box_and_drawn_only_when_it_can_be_with_its_far_mesh_far_off()
+    {
+        CameraAt("eye", Vector3.Zero);
+        var mesh = Mesh.Cube(0.5f);
+        mesh.SetJoints(new byte[mesh.VertexCount]);
+        var far = Mesh.Cube(0.5f);
+        far.SetJoints(new byte[far.VertexCount]);
+        SkinnedMeshRenderer Figure(string name, Vector3 at, Mesh? look)
+        {
+            var obj = engine.Object(name);
+            obj.Transform.Position = at;
+            return obj.Add(new SkinnedMeshRenderer { Mesh = look, FarMesh = far, Material = Material.Lit(Color.White), Joints = [obj.Transform] });
+        }
+        var near = Figure("near", new Vector3(0, 0, 5), mesh);
+        var distant = Figure("distant", new Vector3(0, 0, 40), mesh);
+        Figure("behind", new Vector3(0, 0, -5), mesh);
+        Figure("no mesh", new Vector3(0, 0, 6), null);
+        Figure("rigid mesh", new Vector3(0, 0, 7), Mesh.Cube(0.5f));
+        Assert.Equal(["distant", "near"], DrawnBy("eye").Order());
+        Assert.Same(mesh, near.MeshFor(Vector3.Zero));
+        Assert.Same(far, distant.MeshFor(Vector3.Zero));
+        Assert.Throws<ArgumentException>(() => near.Joints = new Transform[SkinnedMeshRenderer.MaxJoints + 1]);
     }
 
     [Theory]

@@ -201,7 +201,7 @@ public sealed class OpeningTests
         var volume = new SceneObject("Arrival Volume");
         volume.Transform.Position = new Vector3(0f, 0f, 30f);
         volume.Add(new BoxCollider { Size = new Vector3(2f, 2f, 2f), IsTrigger = true });
-        volume.Add<ActivateEnemies>().enemies.Add(end.Object);
+        volume.Add<ActivateEnemies>().enemies = [end.Object];
         volume.Get<ActivateEnemies>()!.End_heliSoldierTrigger = true;
         mission.Walk(new Vector3(0f, 0f, 30f));
         Assert.False(end.IsCallPending(nameof(GameEndSceneManager.ChangeToFollowMode)));

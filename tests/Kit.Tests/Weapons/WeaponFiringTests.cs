@@ -47,6 +47,25 @@ public sealed class WeaponFiringTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_into_something_that_walks_leaves_no_mark_hanging_in_the_air()
+    {
+        var pistol = scene.Hold(2);
+        pistol.spread = pistol.zoomSpread = 0f;
+        var walker = scene.Target(ArmedScene.Eye + new Vector3(0f, 0f, 6f), name: "Walker");
+        walker.Object.Add<Engine.NavAgent>();
+        engine.Frames();
+
+        scene.Pull();
+        Assert.Single(walker.Hits);
+        static Vector3 Centre(IEnumerable<Vector3> outline) => outline.Aggregate(Vector3.Zero, (a, p) => a + p) / outline.Count();
+        var before = Centre(ImpactEffects.Current.MarkOutlines.Single());
+
+        // The mark goes where the walker goes.
+        walker.Transform.Position += new Vector3(2f, 0f, 0f);
+        Assert.Equal(before.X + 2f, Centre(ImpactEffects.Current.MarkOutlines.Single()).X, 3);
+    }
+
+    [Fact]
     public void Shotgun_pellets_count_as_one_shot()
     {
         var shotgun = scene.Hold(3);

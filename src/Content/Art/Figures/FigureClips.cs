@@ -57,16 +57,23 @@ public static class FigureClips
         foreach (var name in Bools) animator.SetBool(name, name == action);
     }
 
-    static AnimatorController BuildController()
+    static AnimatorController BuildController() =>
+        ControllerOf("figure", [("reload", Reload), ("fire", Fire), ("wave", Wave), ("run", Run), ("walk", Walk), ("idle", Idle)]);
+
+    /// <summary>
+    /// A controller with one state per bool (the bool's name with a capital: "fire" plays "Fire"), entered while its bool
+    /// is on and left for "Idle" when it goes off; the first in <paramref name="states"/> wins when several are on, and
+    /// the last is the default state, "Idle".
+    /// </summary>
+    internal static AnimatorController ControllerOf(string name, IReadOnlyList<(string Bool, AnimationClip Clip)> states)
     {
-        var builder = AnimatorController.Create("figure");
-        var order = Bools.ToArray();
-        foreach (var name in order) builder.Bool(name);
-        builder.State("Idle", Idle).State("Walk", Walk).State("Run", Run).State("Wave", Wave).State("Fire", Fire).State("Reload", Reload);
-        foreach (var name in order)
-            builder.FromAny(StateOf(name), t => t.If(name).Fade(name is "fire" ? 0.1f : 0.25f));
-        foreach (var name in order[..^1])
-            builder.Transition(StateOf(name), "Idle", t => t.IfNot(name).Fade(0.3f));
+        var builder = AnimatorController.Create(name);
+        foreach (var (parameter, _) in states) builder.Bool(parameter);
+        foreach (var (parameter, clip) in states.Reverse()) builder.State(StateOf(parameter), clip);
+        foreach (var (parameter, _) in states)
+            builder.FromAny(StateOf(parameter), t => t.If(parameter).Fade(parameter is "fire" ? 0.1f : 0.25f));
+        foreach (var (parameter, _) in states.Take(states.Count - 1))
+            builder.Transition(StateOf(parameter), "Idle", t => t.IfNot(parameter).Fade(0.3f));
         return builder.Build();
     }
 

@@ -10,6 +10,12 @@ public sealed class FigureOptions
     /// <summary>A rifle part ("Gun") in the right hand, lying along the forearm at rest.</summary>
     public bool Gun { get; init; }
 
+    /// <summary>
+    /// Make an object for each part and hand it to the visual callback. Off: only the joints are built, for a figure
+    /// drawn as one mesh that its joints pose (<see cref="SoldierMesh"/>).
+    /// </summary>
+    public bool Parts { get; init; } = true;
+
     /// <summary>The object the figure's root goes under (null: a scene root).</summary>
     public Transform? Parent { get; init; }
 }

@@ -50,12 +50,6 @@ internal sealed class RangeBoard : Behaviour
             painter.DrawText(prompt, new Vector2((painter.Width - at.X) / 2f, painter.Height * 0.62f), size * 1.2f, Color.White);
         }
 
-        if (player is { zoomed: false, dead: false })
-        {
-            var c = new Vector2(painter.Width / 2f, painter.Height / 2f);
-            var ink = new Color(1f, 1f, 1f, 0.8f);
-            foreach (var d in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) })
-                painter.DrawLine(c + d * 5f, c + d * 13f, 2f, ink);
-        }
+        Crosshair.Draw(painter, player);
     }
 }

@@ -41,6 +41,9 @@ internal static class RaylibMeshes
         gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         var colors = mesh.Colors;
         if (colors is not null) gpu.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        // A skinned mesh's joint index rides in the second texture coordinate (see SkinnedShading).
+        var joints = mesh.Joints;
+        if (joints is not null) gpu.TexCoords2 = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         for (var i = 0; i < count; i++)
         {
             var v = indexed ? i : triangles[i];
@@ -55,6 +58,11 @@ internal static class RaylibMeshes
             gpu.Normals[i * 3 + 2] = n.Z;
             gpu.TexCoords[i * 2] = uv.X;
             gpu.TexCoords[i * 2 + 1] = uv.Y;
+            if (joints is not null)
+            {
+                gpu.TexCoords2[i * 2] = joints[v];
+                gpu.TexCoords2[i * 2 + 1] = 0f;
+            }
             if (colors is not null)
             {
                 var c = colors[v];

@@ -9,7 +9,7 @@ namespace Commando.Engine;
 /// camera's world-to-camera matrix carries the mirror from our left-handed world into GL space, so whichever faces GL
 /// calls front are culled while that mirror is in force; a view mirrored once more (a reflection) culls the usual way.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderDevice
+internal sealed unsafe partial class RaylibRenderer : IRenderDevice
 {
     Texture? particleDot;
     int viewStamp;
@@ -169,6 +169,7 @@ internal sealed unsafe class RaylibRenderer : IRenderDevice
             DrawMesh(renderer.Mesh!, gpu, model);
             Finish(renderer.Material!);
         }
+        DrawSkinned(view, mirrored);
 
         Rlgl.DisableDepthMask();
         foreach (var renderer in view.Transparent) DrawBlended(renderer, view, mirrored);

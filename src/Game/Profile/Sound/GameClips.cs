@@ -69,6 +69,7 @@ public static class GameClips
         .. HudClips.All,
         .. FrontendClips.All,
         .. EffectClips.All,
+        .. EnemyClips.All,
     ];
 
     /// <summary>

@@ -77,13 +77,13 @@ public sealed class PlaySound : Behaviour
     }
 
     /// <summary>
-    /// Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends: at full volume
-    /// within <paramref name="fullVolumeDistance"/> of the listener, fading beyond.
+    /// Plays <paramref name="clip"/> once at a point in the world, on a source that goes when it ends. It is heard at full
+    /// volume within <paramref name="minDistance"/> and fades beyond (a rifle carries farther than a footstep).
     /// </summary>
-    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume, float fullVolumeDistance = 1f)
+    public static void PlayClipAtPoint(Sound? clip, Vector3 position, float volume, float minDistance = 1f)
     {
         if (!MyAudioSettings.EffectsOn || clip is null) return;
-        if (Audio.PlayAtPoint(clip, position, volume) is { } source && source.Exists()) source.MinDistance = fullVolumeDistance;
+        if (Audio.PlayAtPoint(clip, position, volume) is { } source && minDistance != source.MinDistance) source.MinDistance = minDistance;
     }
 
     public void PlayButtonSound()

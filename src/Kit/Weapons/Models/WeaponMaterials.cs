@@ -219,7 +219,7 @@ public static class WeaponMaterials
     }
 
     /// <summary>A hot centre fading out along a few ragged spikes, for the muzzle flash.</summary>
-    internal static Texture FlashTexture() => flashTexture ??= MakeFlash();
+    public static Texture FlashTexture() => flashTexture ??= MakeFlash();
 
     static Texture? flashTexture;
 
