@@ -50,17 +50,7 @@ public static class ArenaScene
     /// <summary>The yard, its light and sky, the player and the mission, without any soldier (benchmarks add their own).</summary>
     public static GameRig.Parts BuildWorld()
     {
-        var settings = RenderSettings.Current;
-        settings.Ambient = new Color(0.44f, 0.45f, 0.48f);
-        settings.Fog = true;
-        settings.FogColor = new Color(0.76f, 0.78f, 0.8f);
-        settings.FogStart = 60f;
-        settings.FogEnd = 220f;
-        settings.SkyTop = new Color(0.3f, 0.47f, 0.72f);
-        settings.SkyHorizon = new Color(0.8f, 0.83f, 0.86f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(52f, -35f, 0f);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 0.95f });
+        (SceneLook.Day with { FogColor = new Color(0.76f, 0.78f, 0.8f), SunAngles = new Vector2(52f, -35f) }).Apply();
 
         var scenery = new SceneObject("Scenery");
         ArenaYard.Build(scenery);

@@ -30,17 +30,7 @@ public static class ChargesScene
 
     public static void Build()
     {
-        var settings = RenderSettings.Current;
-        settings.Ambient = new Color(0.44f, 0.45f, 0.48f);
-        settings.Fog = true;
-        settings.FogColor = new Color(0.72f, 0.76f, 0.8f);
-        settings.FogStart = 60f;
-        settings.FogEnd = 220f;
-        settings.SkyTop = new Color(0.3f, 0.47f, 0.72f);
-        settings.SkyHorizon = new Color(0.8f, 0.83f, 0.86f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(42f, -32f, 0f);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.95f, 0.86f), Intensity = 0.95f });
+        (SceneLook.Day with { FogColor = new Color(0.72f, 0.76f, 0.8f), SunAngles = new Vector2(42f, -32f) }).Apply();
 
         var scenery = new SceneObject("Scenery");
         BuildGround(scenery);

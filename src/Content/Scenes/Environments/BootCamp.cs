@@ -82,17 +82,11 @@ public static class BootCamp
     /// <summary>The camp's daylight: a high sun, a blue sky and a light haze.</summary>
     public static void DayLook()
     {
-        var settings = RenderSettings.Current;
-        settings.Ambient = new Color(0.44f, 0.45f, 0.48f);
-        settings.Fog = true;
-        settings.FogColor = new Color(0.76f, 0.8f, 0.84f);
-        settings.FogStart = 60f;
-        settings.FogEnd = 320f;
-        settings.SkyTop = new Color(0.24f, 0.44f, 0.74f);
-        settings.SkyHorizon = new Color(0.8f, 0.84f, 0.88f);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(52f, 32f, 0f);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 0.95f });
+        (SceneLook.Day with
+        {
+            SkyTop = new Color(0.24f, 0.44f, 0.74f), SkyHorizon = new Color(0.8f, 0.84f, 0.88f),
+            FogColor = new Color(0.76f, 0.8f, 0.84f), FogEnd = 320f, SunAngles = new Vector2(52f, 32f), SunColor = new Color(1f, 0.96f, 0.88f),
+        }).Apply();
     }
 
     static void BuildGround(CampKit kit, SceneObject ground, float hw, float hd)

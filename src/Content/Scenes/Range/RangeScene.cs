@@ -33,19 +33,12 @@ public static class RangeScene
 
     public static void Build()
     {
-        // Each scene starts from the default looks; only what differs is set here.
-        var settings = RenderSettings.Current;
-        settings.Ambient = new Color(0.46f, 0.47f, 0.50f);
-        settings.Fog = true;
-        settings.FogColor = new Color(0.74f, 0.80f, 0.86f);
-        settings.FogStart = 70f;
-        settings.FogEnd = 260f;
-        settings.SkyTop = new Color(0.26f, 0.46f, 0.76f);
-        settings.SkyHorizon = new Color(0.78f, 0.84f, 0.90f);
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Maths.Euler(48f, 28f, 0f);
-        sun.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 0.9f });
+        (SceneLook.Day with
+        {
+            Ambient = new Color(0.46f, 0.47f, 0.50f), SkyTop = new Color(0.26f, 0.46f, 0.76f), SkyHorizon = new Color(0.78f, 0.84f, 0.90f),
+            FogColor = new Color(0.74f, 0.80f, 0.86f), FogStart = 70f, FogEnd = 260f,
+            SunAngles = new Vector2(48f, 28f), SunColor = new Color(1f, 0.96f, 0.88f), SunIntensity = 0.9f,
+        }).Apply();
 
         var scenery = new SceneObject("Scenery");
         BuildGround(scenery);
