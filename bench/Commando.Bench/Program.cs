@@ -18,6 +18,8 @@ public static class Program
         new NavigationBenchmarks(),
         new EnemyBenchmarks(),
         new EnemySoak(),
+        new Mission1Benchmark(),
+        new Mission1Probe(),
     ];
 
     public static int Main(string[] args)

@@ -21,6 +21,7 @@ public static class Campaign
     {
         scenes.Register(SceneIndex.Loading, "loading", LoadingScene.Build, "the loading screen");
         scenes.Register(SceneIndex.Menu, "menu", MenuScene.Build, "the main menu");
+        scenes.Register(SceneIndex.SceneOf(1), "mission1", Mission1Scene.Build, "mission 1, Boot Camp Sweep: clear the camp of ten soldiers");
         scenes.Register(SceneIndex.FreeRoam, "freeroam", FreeRoamScene.Build, "the boot camp to roam, with every weapon and no goal");
         scenes.Register(SceneIndex.BootCamp, "bootcamp", EnvironmentScenes.BuildBootCamp, "the boot camp environment");
         scenes.Register(SceneIndex.MilitaryBase, "militarybase", EnvironmentScenes.BuildMilitaryBase, "the military base environment");
