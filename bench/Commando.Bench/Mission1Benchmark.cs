@@ -38,7 +38,7 @@ public sealed class Mission1Benchmark : IBenchmark
         report.Line("  longest a soldier was stuck", runs.Max(r => r.Report.LongestSoldierStuck), "s");
         report.Line("  headless frames a second of the whole mission (median)", Median(runs.Select(r => r.FramesPerSecond)), "frames/s");
         report.Line("  game logic a frame (median)", 1000.0 / Median(runs.Select(r => r.FramesPerSecond)), "ms");
-        Mission1Window.Run(report);
+        if (Environment.GetEnvironmentVariable("COMMANDO_BENCH_WINDOW") != "0") Mission1Window.Run(report);
     }
 
     sealed record BotRun(int Seed, BotReport Report, string Line, double FramesPerSecond);

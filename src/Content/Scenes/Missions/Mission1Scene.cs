@@ -20,6 +20,10 @@ public static class Mission1Scene
 
     public const float StartYaw = 0f;
 
+    /// <summary>How near an alerted soldier comes before he stops and fires (the default is 10 m: here they stand off, as
+    /// riflemen in the open would).</summary>
+    public const float AttackDistance = 22f;
+
     /// <summary>What a first-aid kit gives here: the first mission's player carries 1000 hit points.</summary>
     public const float HealthItemAmount = 300f;
 
@@ -103,8 +107,12 @@ public static class Mission1Scene
         SceneObject[] Route(string name, Vector2[] loop) =>
             [.. loop.Select((p, i) => EnemyPlacement.Waypoint(routes, $"{name} {i + 1}", new Vector3(p.X, 0f, p.Y)))];
 
-        SoldierTemplate.Parts Soldier(string name, Vector3 feet, float yaw, IReadOnlyList<SceneObject>? waypoints = null) =>
-            SoldierTemplate.Build(name, feet, yaw, new SoldierOptions { Parent = enemies, Waypoints = waypoints ?? [] });
+        SoldierTemplate.Parts Soldier(string name, Vector3 feet, float yaw, IReadOnlyList<SceneObject>? waypoints = null)
+        {
+            var soldier = SoldierTemplate.Build(name, feet, yaw, new SoldierOptions { Parent = enemies, Waypoints = waypoints ?? [] });
+            soldier.Brain.attackDistance = AttackDistance;
+            return soldier;
+        }
 
         var soldiers = new List<SoldierTemplate.Parts>
         {

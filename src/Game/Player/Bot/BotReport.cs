@@ -21,6 +21,9 @@ public sealed class BotReport
     public int HitsTaken { get; private set; }
     public int HitsInView { get; private set; }
 
+    /// <summary>How often it went into cover.</summary>
+    public int CoverTaken { get; set; }
+
     /// <summary>Seconds of game time from the start to the end.</summary>
     public float Time => (Finished ?? Started) - Started;
 
@@ -39,5 +42,6 @@ public sealed class BotReport
     public string Line(GameScores? scores) => string.Create(CultureInfo.InvariantCulture,
         $"bot: {Outcome} in {Time:0.0} s, kills {scores?.kills ?? 0}, head shots {scores?.headshots ?? 0}, shots {scores?.fired ?? 0}, " +
         $"hits {scores?.hits ?? 0}, damage taken {DamageTaken:0}, hits on the player {HitsTaken} ({HitsInView} with the shooter in view), " +
+        $"into cover {CoverTaken} times, " +
         $"longest soldier stuck {LongestSoldierStuck:0.0} s");
 }

@@ -8,10 +8,11 @@ namespace Commando.Game;
 /// A playtest stand-in for a person at the keyboard and mouse. It plays only through the input a player makes — the
 /// keys and mouse buttons bound to the game's actions, and the locked mouse's motion — so every rule of the game applies
 /// to it as to a person; it never moves an object or deals damage itself. It walks the navigation grid toward the
-/// enemies it last saw or heard, else toward those the mission listed; it notices an enemy only in its view with a clear
-/// line, and acts on it after <see cref="reactionTime"/>; it aims by turning the view, missing by up to
-/// <see cref="aimErrorDegrees"/>, fires when on target, reloads, turns toward gunfire it hears, fetches ammunition and
-/// first aid from the crates and kits it has seen, and steps aside when stuck. It reports the run when the mission ends.
+/// places it last knew enemies at — seen, heard, on the radar, or on the map, which it opens now and then and where the
+/// mission's listed enemies show; it notices an enemy only in its view with a clear line, and acts on it after
+/// <see cref="reactionTime"/>; it aims by turning the view, missing by up to <see cref="aimErrorDegrees"/>, fires in
+/// bursts when on target, takes cover when hit hard, reloads, turns toward gunfire it hears, fetches ammunition and first
+/// aid from the crates and kits it has seen, and steps aside when stuck. It reports the run when the mission ends.
 /// </summary>
 public sealed class PlaytestBot : Behaviour
 {
@@ -40,6 +41,20 @@ public sealed class PlaytestBot : Behaviour
     /// <summary>Hit points below which it goes for a first-aid kit it knows.</summary>
     public float lowHealth = 450f;
 
+    /// <summary>It fights enemies nearer than this; one farther off it walks toward.</summary>
+    public float engageRange = 55f;
+
+    /// <summary>Rounds to a burst beyond close quarters, and the pause after one to bring the sights back down.</summary>
+    public int burstRounds = 4;
+    public float burstPause = 0.3f;
+
+    /// <summary>Seconds between looks at the map, where every listed enemy shows; how long a look takes.</summary>
+    public float mapEvery = 45f;
+    public float mapLook = 1.2f;
+
+    /// <summary>The radar's reach: enemies nearer than this show on it.</summary>
+    public float radarRange = PlayPanel.RadarRange;
+
     /// <summary>The enemies it was told of; each says where it is, where to aim and whether it still counts.</summary>
     public Func<IReadOnlyList<BotTarget>> targets = static () => [];
 
@@ -56,6 +71,8 @@ public sealed class PlaytestBot : Behaviour
     readonly List<SceneObject> supplies = [];
     float nextSupplyLook;
     readonly HashSet<string> held = [];
+    readonly Dictionary<string, float> taps = [];
+    readonly List<float> hitTimes = [];
     readonly NavPath path = new();
     readonly AgentStuckWatch stuck = new();
     readonly List<NavAgent> agents = [];
@@ -79,6 +96,14 @@ public sealed class PlaytestBot : Behaviour
     float switchAt;
     bool finishing;
     float startedUnscaled;
+    float nextMapLook;
+    float mapOpenedAt = -1f;
+    int burstStartShots;
+    float burstPauseUntil;
+    Vector3? coverSpot;
+    float coverUntil;
+    float coverCooldown;
+    float nextTrace;
 
     InputBindings? bindings;
     InputControl? controls;
@@ -120,6 +145,18 @@ public sealed class PlaytestBot : Behaviour
         else if (level is { gameStatus: GameStatus.Failed } || character.dead || character.hitPoints <= 0f || Showing(level?.videoDialog)) End("failed");
         else if (Clock.UnscaledTime - startedUnscaled > giveUpAfter) End("unfinished");
         if (finishing) return;
+        LiftTaps();
+
+        // The map open: every listed enemy shows on it; a moment to take it in, then it closes.
+        if (IndicatorDistance.isShowingMap)
+        {
+            foreach (var listed in list)
+                if (listed.Alive()) lastKnown[listed] = listed.Position();
+            if (mapOpenedAt < 0f) mapOpenedAt = Clock.UnscaledTime;
+            if (Clock.UnscaledTime - mapOpenedAt > mapLook && !taps.ContainsKey(GameActions.Map)) Tap(GameActions.Map);
+            return;
+        }
+        mapOpenedAt = -1f;
 
         var playing = level is null || level.gameStatus is GameStatus.Playing or GameStatus.Resume;
         if (!playing || Clock.Scale <= 0f)
@@ -129,9 +166,23 @@ public sealed class PlaytestBot : Behaviour
         }
         CountDamage();
         Perceive(list);
+        if (Clock.Time >= nextTrace)
+        {
+            nextTrace = Clock.Time + 10f;
+            var w = weapons?.CurrentWeaponBehaviour;
+            Log.Debug($"bot: at {Transform.Position.X:0},{Transform.Position.Z:0}, {character.hitPoints:0} hp, {w?.weaponName} {w?.bulletsLeft}/{w?.ammo}, " +
+                $"knows {lastKnown.Count} of {list.Count(t => t.Alive())}, goal {Goal(list)?.ToString("0") ?? "none"}, engaged {engaged?.Name ?? "nobody"}");
+        }
         var target = ChooseTarget();
-        if (target is not null) Fight(target);
-        else
+        if (target is null && coverSpot is null && Clock.Time >= nextMapLook && !taps.ContainsKey(GameActions.Map))
+        {
+            ReleaseAll();
+            nextMapLook = Clock.Time + mapEvery;
+            Tap(GameActions.Map);
+            return;
+        }
+        if (!TakeCover(target) && target is not null) Fight(target);
+        else if (coverSpot is null)
         {
             Hold(GameActions.Fire, false);
             Hold(GameActions.Zoom, false);
@@ -155,6 +206,7 @@ public sealed class PlaytestBot : Behaviour
         if (float.IsFinite(lastHitPoints) && hp < lastHitPoints)
         {
             Report.DamageTaken += lastHitPoints - hp;
+            hitTimes.Add(Clock.Time);
             // Hit: the shooter's gunfire (heard) is where to look.
             if (engaged is null) threatUntil = MathF.Max(threatUntil, Clock.Time + 2f);
         }
@@ -178,14 +230,18 @@ public sealed class PlaytestBot : Behaviour
             if (Clock.Time - shot < 0.25f && Vector3.Distance(feet, Transform.Position) < hearingRange &&
                 (!heardShot.TryGetValue(target, out var heard) || heard < shot))
             {
+                // A fresh contact turns its head; one it has heard firing for a while is already being dealt with.
+                var fresh = !heardShot.TryGetValue(target, out var before) || shot - before > 4f;
                 heardShot[target] = shot;
                 lastKnown[target] = feet;
-                if (engaged is null)
+                if (engaged is null && fresh)
                 {
                     threat = feet;
                     threatUntil = Clock.Time + 2f;
                 }
             }
+            // On the radar: where it is, not whether it can be shot.
+            if (Vector3.Distance(Flat(feet), Flat(Transform.Position)) < radarRange) lastKnown[target] = feet;
             var at = target.Chest();
             var to = at - from;
             var distance = to.Length();
@@ -228,6 +284,7 @@ public sealed class PlaytestBot : Behaviour
         {
             if (Clock.Time - since < reactionTime || !target.Alive()) continue;
             var d = Vector3.Distance(target.Position(), Transform.Position);
+            if (d > engageRange) continue;
             // Keep on the one it is fighting unless another is much nearer.
             if (target == engaged) d *= 0.6f;
             if (d < bestDistance) (best, bestDistance) = (target, d);
@@ -266,7 +323,74 @@ public sealed class PlaytestBot : Behaviour
         var (viewYaw, viewPitch) = Angles(eye.Forward);
         var off = MathF.Sqrt(Sq(Maths.DeltaAngle(viewYaw, yaw + aimOffset.X)) + Sq(viewPitch - pitch - aimOffset.Y));
         var weapon = weapons?.CurrentWeaponBehaviour;
-        Hold(GameActions.Fire, off < 1.2f && weapon is { bulletsLeft: > 0, reloading: false });
+        var shoot = off < 1.2f && weapon is { bulletsLeft: > 0, reloading: false } && Clock.Time >= burstPauseUntil;
+        if (shoot && !held.Contains(GameActions.Fire)) burstStartShots = weapon!.ShotsFired;
+        // Beyond close quarters, short bursts: the sights climb with each round.
+        if (shoot && distance > 15f && weapon!.ShotsFired - burstStartShots >= burstRounds)
+        {
+            shoot = false;
+            burstPauseUntil = Clock.Time + burstPause;
+        }
+        Hold(GameActions.Fire, shoot);
+    }
+
+    /// <summary>
+    /// Hit twice in a few seconds while fighting: goes to the nearest spot within a few metres that something solid hides
+    /// from the enemies it can see, stays there a moment (reloading if need be), and then fights on.
+    /// </summary>
+    bool TakeCover(BotTarget? target)
+    {
+        if (coverSpot is { } spot)
+        {
+            var there = Vector3.Distance(Flat(spot), Flat(Transform.Position)) < 0.8f;
+            if (Clock.Time > coverUntil || there && Clock.Time > coverUntil - 0.01f)
+            {
+                coverSpot = null;
+                coverCooldown = Clock.Time + 6f;
+                return false;
+            }
+            Hold(GameActions.Fire, false);
+            Hold(GameActions.Zoom, false);
+            if (!there) Walk(spot);
+            else
+            {
+                Walking(false);
+                // Sat out long enough once there: the clock counts from arriving.
+                if (coverUntil - Clock.Time > 2.5f) coverUntil = Clock.Time + 2.5f;
+            }
+            return true;
+        }
+        hitTimes.RemoveAll(t => Clock.Time - t > 3f);
+        if (target is null || hitTimes.Count < 2 || Clock.Time < coverCooldown) return false;
+        var shooters = seenSince.Keys.Where(t => t.Alive() && Clock.Time - t.LastShot() < 3f).ToList();
+        if (shooters.Count == 0) shooters.Add(target);
+        if (FindCover(shooters) is not { } found) return false;
+        coverSpot = found;
+        coverUntil = Clock.Time + 6f;
+        hitTimes.Clear();
+        Report.CoverTaken++;
+        Log.Debug($"bot: into cover {Vector3.Distance(found, Transform.Position):0.0} m away, {character!.hitPoints:0} hit points left");
+        return true;
+    }
+
+    /// <summary>The nearest walkable spot within a few metres hidden from every one of <paramref name="shooters"/>.</summary>
+    Vector3? FindCover(List<BotTarget> shooters)
+    {
+        var here = Transform.Position;
+        var eyeHeight = eye!.Position.Y - here.Y;
+        foreach (var reach in new[] { 2.5f, 5f, 8f })
+            for (var i = 0; i < 16; i++)
+            {
+                var angle = i * MathF.Tau / 16f;
+                var probe = here + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * reach;
+                if (!Navigation.SamplePosition(probe, 0.6f, out var spot)) continue;
+                var head = spot + new Vector3(0f, eyeHeight, 0f);
+                if (!shooters.All(s => Physics.Linecast(s.Chest(), head, Layers.SightBlocking))) continue;
+                if (!Navigation.FindPath(here, spot, path) || path.Length > reach * 2f) continue;
+                nextPlan = 0f;
+                return spot;
+            }
+        return null;
     }
 
     /// <summary>Heard gunfire or was hit, with nobody in sight: turns toward it for a moment before moving on.</summary>
@@ -279,6 +403,8 @@ public sealed class PlaytestBot : Behaviour
         // A slow search turn when only a hit says where it came from.
         if (threat is null) yaw = Angles(eye!.Forward).Yaw + 90f;
         TurnToward(yaw, 0f);
+        // Facing it and still nothing in sight: a moment more, then go and look.
+        if (threat is not null && MathF.Abs(Maths.DeltaAngle(Angles(eye!.Forward).Yaw, yaw)) < 15f) threatUntil = MathF.Min(threatUntil, Clock.Time + 0.6f);
         return true;
     }
 
@@ -350,7 +476,7 @@ public sealed class PlaytestBot : Behaviour
         Unstick();
     }
 
-    /// <summary>The nearest enemy it last saw or heard, else the nearest it was told of that still counts.</summary>
+    /// <summary>The nearest place it last knew an enemy at (seen, heard, on the radar or the map); none sends it to the map.</summary>
     Vector3? Goal(IReadOnlyList<BotTarget> list)
     {
         Vector3? best = null;
@@ -358,10 +484,17 @@ public sealed class PlaytestBot : Behaviour
         foreach (var target in list)
         {
             if (!target.Alive()) continue;
-            var at = lastKnown.TryGetValue(target, out var known) && Vector3.Distance(known, Transform.Position) > 2f ? known : target.Position();
+            if (!lastKnown.TryGetValue(target, out var at)) continue;
             var d = Vector3.Distance(at, Transform.Position);
+            // Got there and it is not here: it moved on; wait for the next look at the map or a sighting.
+            if (d < 3f && !seenSince.ContainsKey(target))
+            {
+                lastKnown.Remove(target);
+                continue;
+            }
             if (d < bestDistance) (best, bestDistance) = (at, d);
         }
+        if (best is null && Clock.Time < nextMapLook - 3f) nextMapLook = Clock.Time;
         return best;
     }
 
@@ -458,7 +591,25 @@ public sealed class PlaytestBot : Behaviour
 
     void ReleaseAll()
     {
-        foreach (var action in held.ToArray()) Hold(action, false);
+        foreach (var action in held.ToArray())
+            if (!taps.ContainsKey(action)) Hold(action, false);
+    }
+
+    /// <summary>A short press: down now, up a tenth of a second later (see <see cref="LiftTaps"/>).</summary>
+    void Tap(string action)
+    {
+        Hold(action, true);
+        taps[action] = Clock.UnscaledTime + 0.1f;
+    }
+
+    void LiftTaps()
+    {
+        foreach (var (action, at) in taps.ToArray())
+        {
+            if (Clock.UnscaledTime < at) continue;
+            taps.Remove(action);
+            Hold(action, false);
+        }
     }
 
     protected override void OnDisabled() => ReleaseAll();
