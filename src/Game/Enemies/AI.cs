@@ -165,13 +165,7 @@ public sealed class AI : Behaviour
         TurnTo(d, rotationSpeed * StepTime * 10f);
     }
 
-    void TurnTo(Vector3 direction, float factor)
-    {
-        var turned = Quaternion.Slerp(Transform.Rotation, Maths.LookRotation(Vector3.Normalize(direction)), Maths.Clamp01(factor));
-        // Only the heading stays: read off the turned forward axis, which no choice of angles can flip.
-        var forward = Vector3.Transform(Vector3.UnitZ, turned);
-        Transform.Rotation = Maths.Euler(0f, MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg, 0f);
-    }
+    void TurnTo(Vector3 direction, float factor) => EnemyTurns.YawToward(Transform, direction, factor);
 
     /// <summary>Walks toward a point at <see cref="speedAmt"/>, turning as it goes; true once there.</summary>
     public bool MoveTowards(Vector3 position)
