@@ -29,7 +29,7 @@ public static class PostArt
     public static readonly Vector3 GunMuzzle = new(0f, 0f, 1.42f);
 
     /// <summary>The gun's shield: its middle and size, from the pivot.</summary>
-    public static readonly (Vector3 Centre, Vector3 Size) Shield = (new Vector3(0f, 0.06f, 0.42f), new Vector3(0.7f, 0.46f, 0.03f));
+    public static readonly (Vector3 Centre, Vector3 Size) Shield = (new Vector3(0f, 0.04f, 0.42f), new Vector3(0.56f, 0.38f, 0.03f));
 
     /// <summary>The post the gun turns on, from the floor up to <see cref="PivotHeight"/>.</summary>
     public static Mesh Pedestal => pedestal.Value;
@@ -88,7 +88,7 @@ public static class PostArt
             {
                 var d = new Vector2((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
                 var r = d.Length();
-                var core = MathF.Exp(-r * r * 28f);
+                var core = MathF.Exp(-r * r * 14f);
                 var halo = MathF.Max(0f, 1f - r) * 0.25f;
                 // Thin rays along the axes, thinning toward their tips.
                 var rays = MathF.Max(MathF.Exp(-MathF.Abs(d.X) * 40f), MathF.Exp(-MathF.Abs(d.Y) * 40f)) * MathF.Max(0f, 1f - r);

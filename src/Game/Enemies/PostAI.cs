@@ -77,7 +77,7 @@ public abstract class PostAI : Behaviour
 
     protected override void OnFrame()
     {
-        if (!EnemyAI.LevelPlays || Player is null) return;
+        if (!LevelControl.Plays || Player is null) return;
         Think();
     }
 

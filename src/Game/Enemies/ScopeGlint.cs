@@ -47,8 +47,7 @@ public sealed class ScopeGlint : Behaviour
         var to = eye - Transform.Position;
         if (to.LengthSquared() < 1e-6f) return 0f;
         var off = Maths.Angle(scope.Forward, to);
-        var k = Maths.Clamp01(1f - off / cone);
-        return k * k;
+        return Maths.Clamp01(1f - off / cone);
     }
 
     protected override void OnWillRender(Camera camera)
@@ -59,9 +58,9 @@ public sealed class ScopeGlint : Behaviour
         // A steady gleam with a sharp flash now and then, as the sun catches the glass.
         var t = (Clock.Time + phase) * rate * MathF.Tau;
         var flash = MathF.Pow(MathF.Max(0f, MathF.Sin(t)), 12f);
-        Shown = k * (0.6f + 0.4f * flash);
+        Shown = k * (0.75f + 0.25f * flash);
         var across = MathF.Max(size, Vector3.Distance(eye, Transform.Position) * sizePerMetre) * (0.7f + 0.6f * flash);
         sprite.Size = new Vector2(across);
-        sprite.Color = color * Shown;
+        sprite.Color = color * MathF.Min(1f, Shown * 1.5f);
     }
 }

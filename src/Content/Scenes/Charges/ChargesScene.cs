@@ -34,7 +34,7 @@ public static class ChargesScene
 
         var scenery = new SceneObject("Scenery");
         BuildGround(scenery);
-        BuildMinefield(scenery);
+        MinefieldMarkings.Build(scenery, new Vector3(0f, 0f, 1f), new Vector2(9f, 18f));
         BuildCover(scenery);
         BuildEdges(scenery);
         StaticBatcher.Combine(scenery);
@@ -100,35 +100,6 @@ public static class ChargesScene
         var path = new SceneObject("Path", root);
         path.Transform.Position = new Vector3(0f, 0.01f, -8f);
         path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
-    }
-
-    /// <summary>The patch of turned earth round the mines, taped off with posts, and warning signs at its corners.</summary>
-    static void BuildMinefield(SceneObject root)
-    {
-        var earth = new SceneObject("Turned Earth", root);
-        earth.Transform.Position = new Vector3(0f, 0.015f, 1f);
-        earth.Add<MeshRenderer>().Set(Mesh.Plane(9f, 18f), Textured(RangeArt.Sand(), new Vector2(3f, 5f), new Color(0.62f, 0.52f, 0.42f)));
-
-        var post = Material.Lit(new Color(0.42f, 0.32f, 0.2f));
-        var tape = Material.Lit(new Color(0.85f, 0.2f, 0.12f));
-        var sign = new Material(Shader.Lit, Color.White) { MainTexture = ChargeArt.WarningSign };
-        const float x0 = -4.5f, x1 = 4.5f, z0 = -8f, z1 = 10f;
-        foreach (var x in new[] { x0, x1 })
-        {
-            for (var z = z0; z <= z1 + 0.01f; z += 4.5f)
-                Block(root, "Tape Post", new Vector3(x, 0.5f, z), new Vector3(0.08f, 1f, 0.08f), post);
-            var run = new SceneObject("Tape", root);
-            run.Transform.Position = new Vector3(x, 0.85f, (z0 + z1) / 2f);
-            run.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.02f, 0.05f, z1 - z0)), tape);
-        }
-        foreach (var (x, z, yaw) in new[] { (x0 - 0.4f, z0 - 0.3f, 200f), (x1 + 0.4f, z0 - 0.3f, 160f), (x0 - 0.4f, z1 + 0.3f, 20f), (x1 + 0.4f, z1 + 0.3f, -20f) })
-        {
-            Block(root, "Sign Post", new Vector3(x, 0.7f, z), new Vector3(0.07f, 1.4f, 0.07f), post);
-            var board = new SceneObject("Mine Sign", root);
-            board.Transform.Position = new Vector3(x, 1.2f, z);
-            board.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
-            board.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.5f, 0.5f, 0.02f)), sign);
-        }
     }
 
     static void BuildCover(SceneObject root)
