@@ -53,8 +53,12 @@ public sealed class MinefieldSceneTests : IDisposable
         var tank = World.FindAll<MineExplosion>().Single(m => m.Object.Name == "Demolition Charge");
         foreach (var charge in mines.Append(tank))
             Assert.True(Vector3.Distance(charge.Transform.Position, MinefieldScene.Start) > 1.5f * charge.radius, $"{charge.Object.Name} is out of reach of the start");
-        // The tank's blast reaches neither mine: only the pair chains.
+        // The tank's blast reaches neither mine, and no blast reaches a post: only the pair chains.
         Assert.All(mines, m => Assert.True(Vector3.Distance(m.Transform.Position, tank.Transform.Position) > 1.5f * tank.radius));
+        foreach (var post in new PostAI[] { sniper, guard })
+            foreach (var charge in mines.Append(tank))
+                Assert.True(Vector3.Distance(charge.Transform.Position, post.Transform.Position) > 1.5f * charge.radius + 0.5f,
+                    $"{post.Object.Name} is out of reach of {charge.Object.Name}");
 
         // The sniper's scope is 60 m from the player's eye at the start; both posts are beyond their reach of him there.
         Assert.InRange(Vector3.Distance(sniper.Transform.Position, Eye), 58f, 62f);

@@ -10,11 +10,12 @@ namespace Commando.Content;
 /// it, a sniper on a watchtower and a gunner on a sandbagged mounted gun overlooking it from beyond, a soldier
 /// patrolling a chain of nodes behind them, a jeep driving its loop down the west side, and a tank with a demolition
 /// charge on its clock to the east. Crossing the trip line at the strip's south edge alerts the two posts. The player
-/// starts at the south end facing north, beyond every post's reach, with the sniper's tower 60 m ahead.
+/// starts at the south end facing north, beyond every post's reach, with the sniper's tower 60 m ahead; both posts stand
+/// beyond the mines' blasts.
 /// </summary>
 public static class MinefieldScene
 {
-    public static readonly Vector3 Start = new(0f, 0f, -42f);
+    public static readonly Vector3 Start = new(0f, 0f, -35.5f);
 
     /// <summary>The taped strip: its middle on the ground and its size across (x) and along (z).</summary>
     public static readonly (Vector3 Centre, Vector2 Size) Strip = (new Vector3(0f, 0f, -3f), new Vector2(14f, 22f));
@@ -26,14 +27,14 @@ public static class MinefieldScene
     /// <summary>Walking north over this line (the strip's south edge, the whole width of the field) alerts the posts.</summary>
     public static readonly (Vector3 Centre, Vector3 Size) TripLine = (new Vector3(0f, 1.5f, -15.5f), new Vector3(76f, 3f, 2f));
 
-    public static readonly Vector3 TowerAt = new(-9f, 0f, 19.2f);
+    public static readonly Vector3 TowerAt = new(-9f, 0f, 25.7f);
     public const float TowerDeck = 6f;
 
     /// <summary>Where the sniper stands: on the deck at the south parapet, facing south over the strip.</summary>
     public static readonly Vector3 SniperFeet = TowerAt + new Vector3(0f, TowerDeck, -1.2f);
 
-    public static readonly Vector3 GunAt = new(10f, 0f, 14f);
-    public const float GunYaw = 200f;
+    public static readonly Vector3 GunAt = new(15f, 0f, 21f);
+    public const float GunYaw = 210f;
 
     public static readonly Vector3[] PatrolNodes = [new(-18f, 0f, 32f), new(-5f, 0f, 36f), new(8f, 0f, 32f), new(20f, 0f, 35f)];
     public static readonly Vector3[] JeepLoop = [new(-27f, 0f, -34f), new(-27f, 0f, 44f), new(-21f, 0f, 44f), new(-21f, 0f, -34f)];
@@ -132,9 +133,9 @@ public static class MinefieldScene
         CampKit.Block(root, "Block", new Vector3(-10f, 0.6f, -17f), new Vector3(2f, 1.2f, 1f), concrete, yaw: 6f, layer: Layers.SightBlockers);
         CampKit.Block(root, "Block", new Vector3(11f, 0.6f, -11f), new Vector3(2f, 1.2f, 1f), concrete, yaw: -12f, layer: Layers.SightBlockers);
         // A broken wall north of the strip, between the tower and the gun.
-        CampKit.Block(root, "Ruin", new Vector3(1.5f, 1.1f, 11.5f), new Vector3(5f, 2.2f, 0.4f), concrete, yaw: 4f, layer: Layers.SightBlockers);
-        CampKit.Block(root, "Ruin", new Vector3(-1.6f, 0.6f, 11.7f), new Vector3(1.4f, 1.2f, 0.4f), concrete, yaw: 4f, layer: Layers.SightBlockers);
-        kit.Crates(root, "Crates", new Vector3(-4f, 0f, 22f), 15f, count: 3);
+        CampKit.Block(root, "Ruin", new Vector3(-0.5f, 1.1f, 11.5f), new Vector3(5f, 2.2f, 0.4f), concrete, yaw: 4f, layer: Layers.SightBlockers);
+        CampKit.Block(root, "Ruin", new Vector3(-3.6f, 0.6f, 11.7f), new Vector3(1.4f, 1.2f, 0.4f), concrete, yaw: 4f, layer: Layers.SightBlockers);
+        kit.Crates(root, "Crates", new Vector3(-2f, 0f, 27f), 15f, count: 3);
         kit.Crates(root, "Crates", new Vector3(16f, 0f, -4f), -30f, count: 2);
         kit.Boulder(root, "Boulder", new Vector3(-14f, 0.5f, -2f), 1.4f, 3);
         kit.Boulder(root, "Boulder", new Vector3(15f, 0.4f, 4f), 1.1f, 5);
