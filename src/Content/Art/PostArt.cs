@@ -88,7 +88,7 @@ public static class PostArt
             {
                 var d = new Vector2((x + 0.5f) / size * 2f - 1f, (y + 0.5f) / size * 2f - 1f);
                 var r = d.Length();
-                var core = MathF.Exp(-r * r * 14f);
+                var core = MathF.Exp(-r * r * 9f);
                 var halo = MathF.Max(0f, 1f - r) * 0.25f;
                 // Thin rays along the axes, thinning toward their tips.
                 var rays = MathF.Max(MathF.Exp(-MathF.Abs(d.X) * 40f), MathF.Exp(-MathF.Abs(d.Y) * 40f)) * MathF.Max(0f, 1f - r);

@@ -22,7 +22,7 @@ public sealed class ScopeGlint : Behaviour
 
     /// <summary>Its size close up, in metres, and as a share of its distance from the eye (a few pixels at 60 m).</summary>
     public float size = 0.1f;
-    public float sizePerMetre = 0.02f;
+    public float sizePerMetre = 0.03f;
 
     /// <summary>Flashes a second.</summary>
     public float rate = 1.3f;
@@ -47,7 +47,8 @@ public sealed class ScopeGlint : Behaviour
         var to = eye - Transform.Position;
         if (to.LengthSquared() < 1e-6f) return 0f;
         var off = Maths.Angle(scope.Forward, to);
-        return Maths.Clamp01(1f - off / cone);
+        // Full within the inner part of the cone, fading to nothing at its edge.
+        return Maths.Clamp01(1.3f * (1f - off / cone));
     }
 
     protected override void OnWillRender(Camera camera)
