@@ -14,54 +14,27 @@ namespace Commando.Scenarios.Tests;
 /// </summary>
 public sealed class MinefieldScenario : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), $"commando-minefield-{Guid.NewGuid():N}");
+    readonly ScenePlay play = new(Campaign.MinefieldScene);
     readonly TestEngine engine;
     readonly SceneObject player;
     readonly PlayerCharacter character;
-    readonly SmoothMouseLook1 look;
     readonly InputControl controls;
 
     public MinefieldScenario()
     {
-        engine = new TestEngine(prefsPath: Path.Combine(folder, "prefs.json"));
-        Campaign.Register(engine.Scenes);
-        engine.Load(Campaign.MinefieldScene);
-        engine.Seconds(1f);
-        player = GamePlayer.Object!;
-        character = GamePlayer.Character!;
-        look = player.GetInChildren<SmoothMouseLook1>()!;
-        controls = InputControl.instance!;
+        (engine, player, character, controls) = (play.Engine, play.Player, play.Character, play.Controls);
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => play.Dispose();
 
-    Vector3 Eye => Camera.Main!.Transform.Position;
+    static Vector3 Eye => ScenePlay.Eye;
 
     static List<MineExplosion> Mines() =>
         [.. World.FindAll<MineExplosion>().Where(m => !m.isRadiusCollider && m.Object.Name == "Landmine").OrderBy(m => m.Transform.Position.Z)];
 
-    /// <summary>Turns the view to <paramref name="target"/> as the mouse would, and lets it settle.</summary>
-    void Aim(Vector3 target)
-    {
-        var to = target - Eye;
-        look.rotationX = Maths.DeltaAngle(Maths.ToEuler(look.originalRotation).Y, MathF.Atan2(to.X, to.Z) * Maths.Rad2Deg);
-        look.rotationY = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Maths.Rad2Deg;
-        look.recoilX = look.recoilY = 0f;
-        engine.Frames(30);
-    }
+    void Aim(Vector3 target) => play.Aim(target);
 
-    /// <summary>One pull of the trigger, as the play panel's fire button gives it.</summary>
-    void Fire()
-    {
-        controls.fireHold = true;
-        engine.Frames();
-        controls.fireHold = false;
-        engine.Frames(12);
-    }
+    void Fire() => play.Fire();
 
     /// <summary>Walks north (W held, facing north) until <paramref name="arrived"/>.</summary>
     void WalkNorth(Func<bool> arrived, float seconds, string what)

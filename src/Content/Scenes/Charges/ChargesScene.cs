@@ -61,9 +61,6 @@ public static class ChargesScene
             22, TextAlign.TopLeft);
     }
 
-    static Material Textured(Texture texture, Vector2 scale, Color? tint = null) =>
-        new(Shader.Lit, tint ?? Color.White) { MainTexture = texture, TextureScale = scale };
-
     static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, int layer = Layers.Default)
     {
         var obj = new SceneObject(name, parent) { Layer = layer };
@@ -76,37 +73,19 @@ public static class ChargesScene
 
     static void BuildGround(SceneObject root)
     {
-        var width = HalfWidth * 2f;
-        var length = North - South;
-        var field = new SceneObject("Field", root);
-        field.Transform.Position = new Vector3(0f, 0f, (North + South) / 2f);
-        field.Add<MeshRenderer>().Set(Mesh.Plane(width + 60f, length + 60f, 8), Textured(RangeArt.Grass(), new Vector2(40f, 50f)));
-        var ground = new SceneObject("Ground Collider", root);
-        ground.Transform.Position = new Vector3(0f, -0.5f, (North + South) / 2f);
-        ground.Add(new BoxCollider { Size = new Vector3(width + 60f, 1f, length + 60f) });
-
-        // The jeep's beaten track round its loop.
-        var track = Textured(RangeArt.Sand(), new Vector2(1.5f, 16f), new Color(0.8f, 0.72f, 0.6f));
-        for (var i = 0; i < JeepLoop.Length; i++)
-        {
-            var a = JeepLoop[i];
-            var b = JeepLoop[(i + 1) % JeepLoop.Length];
-            var lane = new SceneObject("Track", root);
-            lane.Transform.Position = (a + b) / 2f + new Vector3(0f, 0.012f, 0f);
-            lane.Transform.Rotation = Maths.LookRotation(b - a);
-            lane.Add<MeshRenderer>().Set(Mesh.Plane(3.4f, Vector3.Distance(a, b) + 3.4f), track);
-        }
+        OpenField.Ground(root, HalfWidth, South, North, new Vector2(40f, 50f));
+        OpenField.Ruts(root, JeepLoop, new Vector2(1.5f, 16f));
         // A footpath north from the start, through the taped-off patch.
         var path = new SceneObject("Path", root);
         path.Transform.Position = new Vector3(0f, 0.01f, -8f);
-        path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
+        path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), OpenField.Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
     }
 
     static void BuildCover(SceneObject root)
     {
         var bags = Material.Lit(new Color(0.6f, 0.54f, 0.4f));
         var crate = new Material(Shader.Lit) { MainTexture = SandboxArt.Crate() };
-        var concrete = Textured(RangeArt.Concrete(), new Vector2(1f, 1f), new Color(0.85f, 0.84f, 0.8f));
+        var concrete = OpenField.Textured(RangeArt.Concrete(), new Vector2(1f, 1f), new Color(0.85f, 0.84f, 0.8f));
         // Sandbags in front of the patrol, and by the tank.
         Block(root, "Sandbags", new Vector3(-3.5f, 0.45f, 27f), new Vector3(4f, 0.9f, 0.9f), bags, 0f, Layers.SightBlockers);
         Block(root, "Sandbags", new Vector3(4.5f, 0.45f, 28f), new Vector3(3.5f, 0.9f, 0.9f), bags, -12f, Layers.SightBlockers);
@@ -122,12 +101,7 @@ public static class ChargesScene
     /// <summary>Earth banks round the field and a line of trees beyond, so the world ends somewhere.</summary>
     static void BuildEdges(SceneObject root)
     {
-        var bank = Textured(RangeArt.Sand(), new Vector2(20f, 1f), new Color(0.55f, 0.5f, 0.38f));
-        var length = North - South;
-        Block(root, "Bank", new Vector3(-HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        Block(root, "Bank", new Vector3(HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        Block(root, "Bank", new Vector3(0f, 1.2f, North), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
-        Block(root, "Bank", new Vector3(0f, 1.2f, South), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
+        OpenField.Banks(root, HalfWidth, South, North);
 
         var trunk = Material.Lit(new Color(0.3f, 0.22f, 0.14f));
         var leaves = Material.Lit(new Color(0.2f, 0.32f, 0.16f));

@@ -93,35 +93,14 @@ public static class MinefieldScene
         return new Parts(rig, mission, near, far, sniper, guard, soldier, jeep, tank);
     }
 
-    static Material Textured(Texture texture, Vector2 scale, Color? tint = null) =>
-        new(Shader.Lit, tint ?? Color.White) { MainTexture = texture, TextureScale = scale };
-
     static void BuildGround(SceneObject root)
     {
-        var width = HalfWidth * 2f;
-        var length = North - South;
-        var field = new SceneObject("Field", root);
-        field.Transform.Position = new Vector3(0f, 0f, (North + South) / 2f);
-        field.Add<MeshRenderer>().Set(Mesh.Plane(width + 60f, length + 60f, 8), Textured(RangeArt.Grass(), new Vector2(40f, 55f), new Color(0.92f, 0.9f, 0.8f)));
-        var ground = new SceneObject("Ground Collider", root);
-        ground.Transform.Position = new Vector3(0f, -0.5f, (North + South) / 2f);
-        ground.Add(new BoxCollider { Size = new Vector3(width + 60f, 1f, length + 60f) });
-
+        OpenField.Ground(root, HalfWidth, South, North, new Vector2(40f, 55f), new Color(0.92f, 0.9f, 0.8f));
+        OpenField.Ruts(root, JeepLoop, new Vector2(1.5f, 18f));
         // The way north: a beaten track from the start through the strip to the posts.
-        var sand = RangeArt.Sand();
         var path = new SceneObject("Track", root);
         path.Transform.Position = new Vector3(0f, 0.01f, -12f);
-        path.Add<MeshRenderer>().Set(Mesh.Plane(3f, 70f), Textured(sand, new Vector2(1f, 22f), new Color(0.85f, 0.78f, 0.66f)));
-        // The jeep's ruts round its loop.
-        for (var i = 0; i < JeepLoop.Length; i++)
-        {
-            var a = JeepLoop[i];
-            var b = JeepLoop[(i + 1) % JeepLoop.Length];
-            var lane = new SceneObject("Ruts", root);
-            lane.Transform.Position = (a + b) / 2f + new Vector3(0f, 0.012f, 0f);
-            lane.Transform.Rotation = Maths.LookRotation(b - a);
-            lane.Add<MeshRenderer>().Set(Mesh.Plane(3.4f, Vector3.Distance(a, b) + 3.4f), Textured(sand, new Vector2(1.5f, 18f), new Color(0.8f, 0.72f, 0.6f)));
-        }
+        path.Add<MeshRenderer>().Set(Mesh.Plane(3f, 70f), OpenField.Textured(RangeArt.Sand(), new Vector2(1f, 22f), new Color(0.85f, 0.78f, 0.66f)));
     }
 
     /// <summary>Something to duck behind on the way: sandbags and blocks south of the strip, a ruined wall and crates beyond it.</summary>
@@ -144,12 +123,8 @@ public static class MinefieldScene
     /// <summary>Earth banks round the field and trees beyond, so the world ends somewhere.</summary>
     static void BuildEdges(SceneObject root, CampKit kit)
     {
-        var bank = Textured(RangeArt.Sand(), new Vector2(20f, 1f), new Color(0.55f, 0.5f, 0.38f));
+        OpenField.Banks(root, HalfWidth, South, North);
         var length = North - South;
-        CampKit.Block(root, "Bank", new Vector3(-HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        CampKit.Block(root, "Bank", new Vector3(HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        CampKit.Block(root, "Bank", new Vector3(0f, 1.2f, North), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
-        CampKit.Block(root, "Bank", new Vector3(0f, 1.2f, South), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
         for (var i = 0; i < 40; i++)
         {
             var side = i % 4;
