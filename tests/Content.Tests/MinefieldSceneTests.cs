@@ -163,7 +163,7 @@ public sealed class MinefieldSceneTests : IDisposable
     }
 
     [Fact]
-    public void F7_starts_the_tank_charges_clock_and_its_end_blows_the_charge_and_loses_the_mission_leaving_the_hull()
+    public void F7_starts_the_tank_charges_clock_on_the_display_and_its_end_blows_the_charge_and_loses_the_mission_leaving_the_hull()
     {
         var tank = World.Find("Charges/Tank")!;
         var clock = tank.GetInChildren<CountDown>()!;
@@ -171,6 +171,8 @@ public sealed class MinefieldSceneTests : IDisposable
         engine.Tap(Key.F7);
         Assert.True(clock.running);
         Assert.Equal(MinefieldKeys.CountdownSeconds, clock.SecondsShown);
+        Assert.Same(clock, GUIUpdatePlayMode.instance!.countDown);
+        Assert.True(GUIUpdatePlayMode.instance.enableBombTimer, "the display shows its time");
         var control = LevelControl.instance!;
         engine.Until(() => control.gameStatus == GameStatus.defaultStatus, MinefieldKeys.CountdownSeconds + 1f, "the hold at the end of the count");
         engine.Until(() => control.gameStatus == GameStatus.Failed, 5.6f, "the blast that loses the mission");

@@ -56,7 +56,7 @@ public static class Tank
         if (clock)
         {
             timer = charge.Add<CountDown>();
-            ClockBuilder.WorldFace(timer, charge, new Vector3(0f, 0.09f, -0.145f), 0.07f);
+            ClockBuilder.WorldFace(timer, charge, new Vector3(0f, 0.085f, -0.145f), 0.09f);
             charge.Add(new ClockTicker { countDown = timer });
         }
         return new Parts(root, mine, turret, barrel, timer);

@@ -56,9 +56,7 @@ public static class ChargesScene
         Hologram.Build(new SceneObject("Drill"), new Vector3(-4f, 0f, -22.5f), 150f, new Vector3(-1.6f, 0f, 0.9f));
 
         mission.Level.Add(new ChargesKeys { nearMine = near, barrel = barrel, tankCharge = tank.Charge });
-        Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(900, 90), UiRect.TopLeft),
-            "Walk onto a mine or shoot it    F5 set off the near mine   F6 the barrel\nF7 the tank's countdown runs out    Esc pause / back",
-            22, TextAlign.TopLeft);
+        DemoKeys.Show(mission, "Walk onto a mine or shoot it\nF5 set off the near mine   F6 the barrel\nF7 the tank's countdown runs out\nEsc pause / back");
     }
 
     static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, int layer = Layers.Default)

@@ -5,7 +5,8 @@ namespace Commando.Content;
 
 /// <summary>
 /// The minefield's keys: F5 sets off the near mine as a round would, F7 starts the tank charge's clock at ten seconds
-/// (again from ten while it runs); when it runs out the charge blows and the mission is lost.
+/// (again from ten while it runs) and puts it on the heads-up display's bomb timer; when it runs out the charge blows
+/// and the mission is lost.
 /// </summary>
 public sealed class MinefieldKeys : Behaviour
 {
@@ -19,6 +20,12 @@ public sealed class MinefieldKeys : Behaviour
     {
         if (!LevelControl.Plays) return;
         if (Input.GetKeyDown(Key.F5) && nearMine.Exists()) nearMine.ApplyDamage(1f);
-        if (Input.GetKeyDown(Key.F7) && tankClock.Exists()) tankClock.startCountDown(0, 0, CountdownSeconds);
+        if (!Input.GetKeyDown(Key.F7) || !tankClock.Exists()) return;
+        tankClock.startCountDown(0, 0, CountdownSeconds);
+        if (GUIUpdatePlayMode.instance is { } hud)
+        {
+            hud.enableBombTimer = true;
+            hud.countDown = tankClock;
+        }
     }
 }

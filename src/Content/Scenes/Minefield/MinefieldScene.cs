@@ -87,9 +87,7 @@ public static class MinefieldScene
         var jeep = PatrolJeep.Build(new SceneObject("Jeep Patrol"), JeepLoop);
 
         mission.Level.Add(new MinefieldKeys { nearMine = near, tankClock = tank.Clock });
-        Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(250, -24), new Vector2(860, 90), UiRect.TopLeft),
-            "Cross the strip: a sniper and a gunner watch it    F5 set off the near mine\nF7 start the tank charge's clock (10 s)    Esc pause / back",
-            22, TextAlign.TopLeft);
+        DemoKeys.Show(mission, "Cross the strip: a sniper and a gunner watch it\nF5 set off the near mine\nF7 start the tank charge's clock (10 s)\nEsc pause / back");
         return new Parts(rig, mission, near, far, sniper, guard, soldier, jeep, tank);
     }
 
