@@ -14,6 +14,7 @@ public static class Campaign
     public const int TestMissionScene = SceneIndex.FirstExtra + 2;
     public const int WeaponsScene = SceneIndex.FirstExtra + 3;
     public const int ArenaScene = SceneIndex.FirstExtra + 4;
+    public const int MinefieldScene = SceneIndex.FirstExtra + 5;
     public const int ChargesScene = SceneIndex.FirstExtra + 6;
     public const int FlowScene = SceneIndex.FirstExtra + 7;
 
@@ -30,6 +31,7 @@ public static class Campaign
         scenes.Register(TestMissionScene, "testmission", Content.TestMissionScene.Build, "the level flow on a bare mission");
         scenes.Register(WeaponsScene, "weapons", WeaponsDemoScene.Build, "the weapons in hand, firing");
         scenes.Register(ArenaScene, "arena", Content.ArenaScene.Build, "enemy soldiers at work in a walled yard");
+        scenes.Register(MinefieldScene, "minefield", Content.MinefieldScene.Build, "a minefield under a sniper and a mounted gun");
         scenes.Register(ChargesScene, "charges", Content.ChargesScene.Build, "landmines, a barrel, a tank charge, a patrol and a jeep");
         scenes.Register(FlowScene, "flow", Content.FlowScene.Build, "the mission flow: the radio, a bomb clock to beat, the helicopter out");
     }
