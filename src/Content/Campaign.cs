@@ -14,6 +14,7 @@ public static class Campaign
     public const int TestMissionScene = SceneIndex.FirstExtra + 2;
     public const int WeaponsScene = SceneIndex.FirstExtra + 3;
     public const int ArenaScene = SceneIndex.FirstExtra + 4;
+    public const int MinefieldScene = SceneIndex.FirstExtra + 5;
     public const int ChargesScene = SceneIndex.FirstExtra + 6;
     public const int FlowScene = SceneIndex.FirstExtra + 7;
 
@@ -39,6 +40,7 @@ public static class Campaign
         Add(TestMissionScene, "testmission", Content.TestMissionScene.Build, "the level flow on a bare mission");
         Add(WeaponsScene, "weapons", WeaponsDemoScene.Build, "the weapons in hand, firing");
         Add(ArenaScene, "arena", Content.ArenaScene.Build, "enemy soldiers at work in a walled yard");
+        Add(MinefieldScene, "minefield", Content.MinefieldScene.Build, "a minefield under a sniper and a mounted gun");
         Add(ChargesScene, "charges", Content.ChargesScene.Build, "landmines, a barrel, a tank charge, a patrol and a jeep");
         Add(FlowScene, "flow", Content.FlowScene.Build, "the mission flow: the radio, a bomb clock to beat, the helicopter out");
     }

@@ -85,4 +85,23 @@ public sealed class ChargesSceneTests : IDisposable
         Assert.All(drill.States.Where(s => s.Enabled), s => Assert.Equal(s.Time, mirrored[s.Name]!.Time, 3));
         Assert.Empty(engine.Errors);
     }
+
+    [Fact]
+    public void The_patrol_soldier_is_one_draw_strides_as_it_walks_and_falls_to_a_head_shot_counted_as_a_kill()
+    {
+        var soldier = World.FindFirst<AI>()!;
+        var drawn = soldier.Object.GetAllInChildren<Renderer>().Where(r => r.IsRegistered).ToList();
+        Assert.IsType<SkinnedMeshRenderer>(Assert.Single(drawn));
+        engine.Seconds(2f);
+        Assert.Equal(AnimationType.walk, soldier.Get<AnimationController>()!.Shown);
+
+        var head = soldier.Object.GetAllInChildren<CharacterDamage>().Single(d => d.isHead);
+        head.ApplyDamage(5f);
+        var scores = GameScores.instance!;
+        Assert.Equal((1, 1, 1), (scores.hits, scores.headshots, scores.kills));
+        engine.Seconds(0.5f);
+        Assert.False(soldier.Object.Exists());
+        Assert.NotNull(World.FindFirst<DeadBody>());
+        Assert.Empty(engine.Errors);
+    }
 }

@@ -14,36 +14,24 @@ namespace Commando.Scenarios.Tests;
 /// </summary>
 public sealed class ArenaScenario : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), $"commando-arena-{Guid.NewGuid():N}");
+    readonly ScenePlay play = new(Campaign.ArenaScene);
     readonly TestEngine engine;
     readonly SceneObject player;
     readonly PlayerCharacter character;
-    readonly SmoothMouseLook1 look;
     readonly InputControl controls;
 
     public ArenaScenario()
     {
-        engine = new TestEngine(prefsPath: Path.Combine(folder, "prefs.json"));
-        Campaign.Register(engine.Scenes);
-        engine.Load(Campaign.ArenaScene);
-        engine.Seconds(1f);
-        player = GamePlayer.Object!;
-        character = GamePlayer.Character!;
-        look = player.GetInChildren<SmoothMouseLook1>()!;
-        controls = InputControl.instance!;
+        (engine, player, character, controls) = (play.Engine, play.Player, play.Character, play.Controls);
         // The scenario watches soldiers shoot him for a long while; he must outlast it.
         character.hitPoints = character.maximumHitPoints = 1_000_000f;
     }
 
-    public void Dispose()
-    {
-        engine.Dispose();
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => play.Dispose();
 
     static EnemyAI Soldier(string name) => World.Find("Enemies/" + name)!.Transform.Child(0).Object.Get<EnemyAI>()!;
 
-    Vector3 Eye => Camera.Main!.Transform.Position;
+    static Vector3 Eye => ScenePlay.Eye;
 
     void Teleport(Vector3 feet, float yaw)
     {
@@ -52,26 +40,9 @@ public sealed class ArenaScenario : IDisposable
         engine.Frames(2);
     }
 
-    /// <summary>Turns the view to <paramref name="target"/> as the mouse would, and lets it settle.</summary>
-    void Aim(Vector3 target)
-    {
-        var to = target - Eye;
-        var yaw = MathF.Atan2(to.X, to.Z) * Maths.Rad2Deg;
-        var pitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Maths.Rad2Deg;
-        look.rotationX = Maths.DeltaAngle(Maths.ToEuler(look.originalRotation).Y, yaw);
-        look.rotationY = pitch;
-        look.recoilX = look.recoilY = 0f;
-        engine.Frames(30);
-    }
+    void Aim(Vector3 target) => play.Aim(target);
 
-    /// <summary>One pull of the trigger, as the play panel's fire button gives it.</summary>
-    void Fire()
-    {
-        controls.fireHold = true;
-        engine.Frames();
-        controls.fireHold = false;
-        engine.Frames(12);
-    }
+    void Fire() => play.Fire();
 
     static Transform Zone(EnemyAI soldier, string name) =>
         soldier.Object.GetAllInChildren<CharacterDamage>().First(d => d.Object.Name == name).Transform;

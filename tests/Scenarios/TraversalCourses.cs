@@ -11,12 +11,57 @@ public sealed record TraversalCourse(string Name, int Scene, Action<TraversalPil
 }
 
 /// <summary>
-/// The soak's courses, one per scene with places to climb. The arena (scene 19) gets its own here once it is built:
-/// a method like <see cref="Range"/> walking its ladders, stairs, ledges and crawl spaces, and a line in <see cref="All"/>.
+/// The soak's courses, one per scene with places to climb (the arena's yard has none): a method like <see cref="Range"/>
+/// walking its ladders, stairs, ledges and crawl spaces, and a line in <see cref="All"/>.
 /// </summary>
 public static class TraversalCourses
 {
-    public static TheoryData<TraversalCourse> All => [Range];
+    public static TheoryData<TraversalCourse> All => [Range, BootCamp];
+
+    /// <summary>The boot camp (free roam): along the south fence to the south-west watchtower, up its ladder, round the
+    /// deck, down facing out, up again and down backwards, and back out into the yard.</summary>
+    public static TraversalCourse BootCamp { get; } = new("boot camp", Game.SceneIndex.FreeRoam, pilot =>
+    {
+        var camp = Content.BootCamp.DefaultExtent / 2f;
+        var tower = new Vector3(-camp.X + 7f, 0f, -camp.Y + 7f);
+        var foot = tower + new Vector3(0f, 0f, -3.2f);
+        const float deck = 5f;
+
+        pilot.Leg = "along the fence to the tower";
+        pilot.WalkTo(new Vector3(tower.X + 10f, 0f, tower.Z + 1f), seconds: 40f);
+        pilot.WalkTo(foot, near: 0.25f);
+
+        for (var round = 0; round < 2; round++)
+        {
+            pilot.Leg = "up the tower's ladder";
+            pilot.Face(0f);
+            pilot.Down(Key.W);
+            pilot.Until(() => pilot.Walker.climbing, 3f, "on the ladder");
+            pilot.Until(() => !pilot.Walker.climbing && pilot.Walker.grounded && pilot.Position.Y > deck - 0.2f, 10f, "on the deck");
+            pilot.Frames(0.5f);
+            pilot.Release();
+
+            if (round == 0)
+            {
+                pilot.Leg = "down the ladder facing out";
+                pilot.Face(180f);
+                pilot.Down(Key.W);
+            }
+            else
+            {
+                pilot.Leg = "down the ladder backwards";
+                pilot.Down(Key.S);
+            }
+            pilot.Until(() => pilot.Walker.climbing, 4f, "onto the ladder from the deck");
+            pilot.Until(() => pilot.Position.Y < 0.1f, 10f, "at the ladder's foot");
+            pilot.Until(() => !pilot.Walker.climbing && pilot.Position.Z < foot.Z + 0.2f, 3f, "off the ladder");
+            pilot.Release();
+            pilot.WalkTo(foot, near: 0.25f);
+        }
+
+        pilot.Leg = "back into the yard";
+        pilot.WalkTo(new Vector3(tower.X + 12f, 0f, tower.Z + 8f));
+    });
 
     /// <summary>The firing range: up the tower's ladder and down again, under the slab, up the stairs, down the ledge by hand and up it again.</summary>
     public static TraversalCourse Range { get; } = new("range", Campaign.RangeScene, pilot =>

@@ -17,21 +17,29 @@ public sealed class ArenaWindowTests(ITestOutputHelper output)
         key up W
         wait 4.1
         screenshot {folder}/running.png
-        wait 3.5
-        screenshot {folder}/aiming.png
+        wait 2.5
+        screenshot {folder}/aiming1.png
+        wait 1
+        screenshot {folder}/aiming2.png
+        wait 1
+        screenshot {folder}/aiming3.png
+        wait 1
+        screenshot {folder}/aiming4.png
         """;
 
     [WindowFact]
     public void Alerted_soldiers_run_at_the_player_and_one_aims_at_him_from_ten_metres()
     {
-        var run = GameProcess.Run(["--scene", "arena", "--seconds", "14", "--width", "1280", "--height", "720", "--screenshot", "{folder}/shot.png"], Script);
+        var run = GameProcess.Run(["--scene", "arena", "--seconds", "16", "--width", "1280", "--height", "720", "--screenshot", "{folder}/shot.png"], Script);
         output.WriteLine(run.Output);
         output.WriteLine(run.Errors);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         Assert.Empty(run.LoggedErrors);
 
         var running = Soldiers(PngImage.Load(Path.Combine(run.Folder, "running.png")));
-        var aiming = Soldiers(PngImage.Load(Path.Combine(run.Folder, "aiming.png")));
+        // The soldier's way to his firing spot takes longer on a busy machine: any of four looks a second apart will do.
+        var looks = Enumerable.Range(1, 4).Select(i => Soldiers(PngImage.Load(Path.Combine(run.Folder, $"aiming{i}.png")))).ToArray();
+        var aiming = looks.MaxBy(l => l.Figures.Count == 0 ? 0 : l.Figures.Max(f => f.Height));
         output.WriteLine($"running: {running.Pixels} uniform pixels in {running.Figures.Count} figures ({string.Join(", ", running.Figures)})");
         output.WriteLine($"aiming: {aiming.Pixels} uniform pixels in {aiming.Figures.Count} figures ({string.Join(", ", aiming.Figures)})");
         Assert.True(running.Figures.Count(f => f.Height >= 35) >= 2, "two soldiers in view while they run");

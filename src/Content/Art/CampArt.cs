@@ -151,12 +151,7 @@ public static class CampArt
 
     static Texture Paint(string name, int size, int seed, Func<int, int, float, Random, Color> paint)
     {
-        var t = new Texture(size, size, name);
         var random = new Random(seed);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, paint(x, y, (float)random.NextDouble(), random));
-        t.Apply();
-        return t;
+        return Texture.Painted(name, size, (x, y) => paint(x, y, (float)random.NextDouble(), random));
     }
 }

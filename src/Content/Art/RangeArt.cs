@@ -7,13 +7,8 @@ internal static class RangeArt
 {
     static Texture Noise(string name, int size, int seed, Func<int, int, float, Color> paint)
     {
-        var t = new Texture(size, size, name);
         var random = new Random(seed);
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, paint(x, y, (float)random.NextDouble()));
-        t.Apply();
-        return t;
+        return Texture.Painted(name, size, (x, y) => paint(x, y, (float)random.NextDouble()));
     }
 
     public static Texture Grass() => Noise("range grass", 128, 21, (x, y, n) =>

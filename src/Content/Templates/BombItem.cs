@@ -20,7 +20,7 @@ internal static class BombItem
         var item = PickupParts.Item(parent, "Bomb Item", position, new Vector3(0.8f, 0.8f, 0.8f));
         item.Add(new DrinkPickup { isBomb = true });
         var look = PickupParts.Look(item, 0.25f);
-        BombSite.Charge(look);
+        _ = BombSite.Charge(look);
         PickupParts.FloatingButton(item, 0.9f, HudArt.Bomb);
         return item;
     }

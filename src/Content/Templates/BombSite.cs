@@ -28,12 +28,12 @@ internal static class BombSite
         root.Transform.Position = position;
 
         var planted = new SceneObject("Planted Bomb", root);
-        Charge(planted);
+        var lamp = Charge(planted);
         var beep = planted.Add<SoundSource>();
         beep.Clip = GameClips.Get(GameClips.BombBeep);
         beep.Loop = true;
         beep.Volume = 0.6f;
-        planted.Add<BlinkingLamp>();
+        planted.Add(new ChargeLamp { lamp = lamp });
         planted.SetActive(false);
 
         var site = new SceneObject("Site", root);
@@ -46,14 +46,14 @@ internal static class BombSite
         return root;
     }
 
-    /// <summary>A charge: an explosive block with its detonator on top.</summary>
-    public static void Charge(SceneObject parent)
+    /// <summary>A charge: an explosive block with its detonator on top; returns the detonator's lamp.</summary>
+    public static MeshRenderer Charge(SceneObject parent)
     {
         PickupParts.Box(parent, new Vector3(0f, 0.08f, 0f), new Vector3(0.36f, 0.16f, 0.24f), Block);
         PickupParts.Box(parent, new Vector3(0f, 0.18f, 0f), new Vector3(0.16f, 0.05f, 0.1f), Dark);
         var lamp = new SceneObject("Lamp", parent);
         lamp.Transform.LocalPosition = new Vector3(0.05f, 0.215f, 0f);
-        lamp.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.03f, 0.02f, 0.03f)), Lamp);
+        return lamp.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.03f, 0.02f, 0.03f)), Lamp);
     }
 
     /// <summary>A flat ring on the ground (in the XZ plane, facing up).</summary>

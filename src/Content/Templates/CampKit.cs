@@ -196,22 +196,25 @@ public sealed class CampKit
         Block(tower, "Parapet", new Vector3(0f, deckHeight + 0.55f, 1.65f), new Vector3(w + 0.4f, 1.1f, 0.1f), Wood, layer: Layers.SightBlockers);
         Block(tower, "Parapet", new Vector3(-1.65f, deckHeight + 0.55f, 0f), new Vector3(0.1f, 1.1f, w + 0.4f), Wood, layer: Layers.SightBlockers);
         Block(tower, "Parapet", new Vector3(1.65f, deckHeight + 0.55f, 0f), new Vector3(0.1f, 1.1f, w + 0.4f), Wood, layer: Layers.SightBlockers);
-        Block(tower, "Parapet", new Vector3(-1.05f, deckHeight + 0.55f, -1.65f), new Vector3(1.3f, 1.1f, 0.1f), Wood, layer: Layers.SightBlockers);
-        Block(tower, "Parapet", new Vector3(1.05f, deckHeight + 0.55f, -1.65f), new Vector3(1.3f, 1.1f, 0.1f), Wood, layer: Layers.SightBlockers);
+        // The ladder side is open in the middle, wide enough to step through.
+        Block(tower, "Parapet", new Vector3(-1.2f, deckHeight + 0.55f, -1.65f), new Vector3(1f, 1.1f, 0.1f), Wood, layer: Layers.SightBlockers);
+        Block(tower, "Parapet", new Vector3(1.2f, deckHeight + 0.55f, -1.65f), new Vector3(1f, 1.1f, 0.1f), Wood, layer: Layers.SightBlockers);
         foreach (var (x, z) in new[] { (-1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, -1.6f), (1.6f, 1.6f) })
             Block(tower, "Roof Post", new Vector3(x, deckHeight + 1.2f, z), new Vector3(0.1f, 2.4f, 0.1f), DarkWood, solid: false);
         Block(tower, "Tower Roof", new Vector3(0f, deckHeight + 2.45f, 0f), new Vector3(w + 1f, 0.12f, w + 1f), RustRoof, solid: false);
 
-        // The ladder climbs the south face through the parapet's gap.
+        // The ladder climbs the south face through the parapet's gap, on a board that keeps the climber out from under
+        // the deck's edge until he is up level with it.
         var face = -(w + 0.4f) / 2f - 0.08f;
+        Block(tower, "Ladder Board", new Vector3(0f, (deckHeight - 0.2f) / 2f, face + 0.05f), new Vector3(0.9f, deckHeight - 0.2f, 0.06f), DarkWood);
         foreach (var dx in new[] { -0.3f, 0.3f })
             Block(tower, "Ladder Rail", new Vector3(dx, deckHeight / 2f + 0.5f, face), new Vector3(0.06f, deckHeight + 1f, 0.06f), Steel, solid: false);
         for (var y = 0.3f; y < deckHeight + 0.9f; y += 0.3f)
             Block(tower, "Ladder Rung", new Vector3(0f, y, face), new Vector3(0.6f, 0.04f, 0.04f), Steel, solid: false);
         var volume = new SceneObject("Ladder", tower);
-        volume.Transform.LocalPosition = new Vector3(0f, (deckHeight + 1.2f) / 2f, face - 0.3f);
+        volume.Transform.LocalPosition = new Vector3(0f, (deckHeight + 1.2f) / 2f, face - 0.35f);
         volume.Add(new BoxCollider { Size = new Vector3(0.9f, deckHeight + 1.2f, 0.7f), IsTrigger = true });
-        volume.Add<LadderVolume>();
+        volume.Add(new LadderVolume { landing = position.Y + deckHeight });
         return tower;
     }
 

@@ -8,7 +8,7 @@ namespace Commando.Content;
 /// A drill instructor going through his drill and, beside him, his hologram: a pale ghost of the figure that keeps to
 /// him (<see cref="GhostOriginal"/>) and mirrors each move of his clips.
 /// <code>
-/// "Instructor"   a soldier's figure with a clip player and the drill (GhostDrill)
+/// "Instructor"   a soldier's figure (one draw) with a clip player and the drill (GhostDrill)
 /// "Hologram"     a see-through figure: clip player, GhostOriginal (character: the instructor)
 /// </code>
 /// </summary>
@@ -21,13 +21,14 @@ public static class Hologram
         var stand = new SceneObject("Instructor Spot", parent);
         stand.Transform.Position = feet;
         stand.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
-        var instructor = PatrolSoldier.BuildFigure(stand.Transform);
+        // A drill in the empty hand: the instructor shows the moves without a rifle, and so does his ghost.
+        var instructor = PatrolSoldier.BuildFigure(stand.Transform, rifle: false);
         instructor.Name = "Instructor";
         var clips = instructor.Add(new ClipPlayer { Clip = FigureClips.Idle });
         foreach (var clip in FigureClips.All) clips.AddClip(clip);
 
         var glass = new Material(Shader.Unlit, new Color(0.45f, 0.85f, 1f, 0.32f), "hologram") { Blend = BlendMode.Alpha };
-        var ghost = FigureRig.Build("Hologram", feet + offset, stand.Transform.Rotation, new FigureOptions { Gun = true, Height = PatrolSoldier.Height, Parent = parent?.Transform },
+        var ghost = FigureRig.Build("Hologram", feet + offset, stand.Transform.Rotation, new FigureOptions { Height = PatrolSoldier.Height, Parent = parent?.Transform },
             (part, name, size) => part.Add<MeshRenderer>().Set(Mesh.Box(size), glass)).Root;
         ghost.Add(new ClipPlayer { PlayAutomatically = false });
         var follower = ghost.Add(new GhostOriginal { character = instructor, offset = offset });

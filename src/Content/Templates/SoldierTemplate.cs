@@ -69,24 +69,53 @@ public static class SoldierTemplate
         var soldier = new SceneObject("Soldier", root) { Layer = Layers.EnemyBodies };
         soldier.Transform.LocalPosition = new Vector3(0f, EyeLevel, 0f);
         var agent = soldier.Add(new NavAgent { BaseOffset = EyeLevel, AngularSpeed = 360f, Acceleration = 10f });
-        var capsule = soldier.Add(new CapsuleCollider
-        {
-            Radius = CapsuleRadius,
-            Height = CapsuleHeight,
-            Center = new Vector3(0f, CapsuleHeight / 2f - EyeLevel, 0f),
-        });
-        soldier.Add(new Animator { Controller = SoldierClips.Controller });
-        soldier.Add<AnimationController>();
+        var capsule = soldier.Add(Blocker());
 
-        var figure = SoldierBody.Build(soldier, new Vector3(0f, -EyeLevel, 0f), options.Uniform);
-        var zones = HitZones(figure);
-        var muzzle = Muzzle(figure.Rifle.Object);
-
-        var aim = new SceneObject("Aim", soldier) { Layer = soldier.Layer };
-        aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.45f);
         var eye = new SceneObject("Second Eye", soldier) { Layer = soldier.Layer };
         eye.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.15f);
         eye.Transform.LocalRotation = Maths.Euler(8f, 0f, 0f);
+        EnemyAI? brain = null;
+        var kit = Equip(soldier, options.Uniform, options.Respawn, capsule, detection => brain = soldier.Add(new EnemyAI
+        {
+            eyeHeight = EyeHeight,
+            mask = LayerMask.Of(Layers.Enemies),
+            colliderss = detection,
+            seenDetection = eye.Transform,
+            patrol = options.Waypoints.Count > 0,
+            wayPoints = [.. options.Waypoints],
+        }));
+        return new Parts(root, soldier, brain!, kit.Rifle, kit.Damage, agent, kit.Posture, kit.Figure);
+    }
+
+    /// <summary>The soldier's blocking capsule, from its feet up, on an object carried at eye level.</summary>
+    public static CapsuleCollider Blocker() => new()
+    {
+        Radius = CapsuleRadius,
+        Height = CapsuleHeight,
+        Center = new Vector3(0f, CapsuleHeight / 2f - EyeLevel, 0f),
+    };
+
+    /// <summary>What an enemy's soldier object carries whatever its brain.</summary>
+    public sealed record Kit(SoldierBody.Parts Figure, CharacterDamage Damage, EnemyAttack Rifle, SoldierPosture Posture, SceneObject Detection);
+
+    /// <summary>
+    /// Fits out <paramref name="soldier"/> (an object carried at <see cref="EyeLevel"/>) as any enemy soldier is: the
+    /// animator and its switch, the figure in <paramref name="uniform"/> with its hit zones, the muzzle flash and tracer,
+    /// the bullet ray's start ("Aim"), the detection collider neighbours' alerts find, the damage keeper (a fallen body
+    /// left at death; <paramref name="respawn"/>: hidden and brought back later), the rifle, and the posture. The brain,
+    /// made by <paramref name="brain"/> from the detection holder, goes on before the posture.
+    /// </summary>
+    public static Kit Equip(SceneObject soldier, SoldierUniform uniform, bool respawn, Collider? blocker, Action<SceneObject> brain)
+    {
+        soldier.Add(new Animator { Controller = SoldierClips.Controller });
+        soldier.Add<AnimationController>();
+
+        var figure = SoldierBody.Build(soldier, new Vector3(0f, -EyeLevel, 0f), uniform);
+        var zones = HitZones(figure);
+        var muzzle = Muzzle(figure.Rifle.Object, uniform.Muzzle);
+
+        var aim = new SceneObject("Aim", soldier) { Layer = soldier.Layer };
+        aim.Transform.LocalPosition = new Vector3(0f, 0f, 0.45f);
         var detection = new SceneObject("Detection", soldier) { Layer = Layers.Enemies };
         detection.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
         // Inside the body zone, so a shot always strikes the zone first.
@@ -94,11 +123,11 @@ public static class SoldierTemplate
 
         var damage = soldier.Add(new CharacterDamage
         {
-            deadReplacement = DeadSoldierTemplate.For(options.Uniform),
+            deadReplacement = DeadSoldierTemplate.For(uniform),
             dieSound = EnemyClips.Get(EnemyClips.Death),
             notParent = true,
-            respawnObject = options.Respawn,
-            blocker = capsule,
+            respawnObject = respawn,
+            blocker = blocker,
         });
         var rifle = soldier.Add(new EnemyAttack
         {
@@ -109,15 +138,7 @@ public static class SoldierTemplate
             muzzle = muzzle.Flash,
             bulletTracer = muzzle.Tracer,
         });
-        var brain = soldier.Add(new EnemyAI
-        {
-            eyeHeight = EyeHeight,
-            mask = LayerMask.Of(Layers.Enemies),
-            colliderss = detection,
-            seenDetection = eye.Transform,
-            patrol = options.Waypoints.Count > 0,
-            wayPoints = [.. options.Waypoints],
-        });
+        brain(detection);
         var posture = soldier.Add(new SoldierPosture
         {
             body = figure.Root.Transform,
@@ -132,14 +153,14 @@ public static class SoldierTemplate
             pain = EnemyClips.Get(EnemyClips.Pain),
         });
         MapMarkers.Attach(soldier, MapMarkerKind.Enemy);
-        return new Parts(root, soldier, brain, rifle, damage, agent, posture, figure);
+        return new Kit(figure, damage, rifle, posture, detection);
     }
 
     /// <summary>
     /// The body zone round the figure and the head zone where the head stands. Both ride on the figure's root, not its
     /// animated joints: a collider that moves every frame costs a crowd of soldiers dearly in the physics world.
     /// </summary>
-    static Collider[] HitZones(SoldierBody.Parts figure)
+    public static Collider[] HitZones(SoldierBody.Parts figure)
     {
         var body = new SceneObject("Body Zone", figure.Root) { Layer = Layers.HitZones };
         var torso = body.Add(new CapsuleCollider { Radius = 0.32f, Height = 1.5f, Center = new Vector3(0f, 0.78f, 0f) });
@@ -152,11 +173,11 @@ public static class SoldierTemplate
     }
 
     /// <summary>The flash at the rifle's muzzle, big enough to see across a yard, and the tracer's start.</summary>
-    static (SceneObject Flash, BulletTracer Tracer) Muzzle(SceneObject rifle)
+    public static (SceneObject Flash, BulletTracer Tracer) Muzzle(SceneObject gun, Vector3 at)
     {
-        var flash = MuzzleGlow.Build(rifle, SoldierJoints.Muzzle);
-        var tip = new SceneObject("Muzzle", rifle) { Layer = rifle.Layer };
-        tip.Transform.LocalPosition = SoldierJoints.Muzzle;
+        var flash = MuzzleGlow.Build(gun, at);
+        var tip = new SceneObject("Muzzle", gun) { Layer = gun.Layer };
+        tip.Transform.LocalPosition = at;
         return (flash, tip.Add<BulletTracer>());
     }
 }

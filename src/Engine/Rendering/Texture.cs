@@ -89,4 +89,17 @@ public sealed class Texture
     }
 
     public void Apply() => Version++;
+
+    /// <summary>A square picture painted pixel by pixel, rows from the top, left to right (so a seeded painter draws the
+    /// same picture every time).</summary>
+    public static Texture Painted(string name, int size, Func<int, int, Color> pixel, TextureWrap wrap = TextureWrap.Repeat)
+    {
+        ArgumentNullException.ThrowIfNull(pixel);
+        var t = new Texture(size, size, name) { Wrap = wrap };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                t.SetPixel(x, y, pixel(x, y));
+        t.Apply();
+        return t;
+    }
 }

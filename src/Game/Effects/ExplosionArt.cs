@@ -51,15 +51,8 @@ public static class ExplosionArt
     static float Fractal(float x, float y, int seed) =>
         Noise(x, y, 4, seed) * 0.5f + Noise(x, y, 8, seed + 1) * 0.3f + Noise(x, y, 16, seed + 2) * 0.2f;
 
-    static Texture Paint(string name, int size, Func<float, float, Color> paint)
-    {
-        var t = new Texture(size, size, name) { Wrap = TextureWrap.Clamp };
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-                t.SetPixel(x, y, paint((x + 0.5f) / size, (y + 0.5f) / size));
-        t.Apply();
-        return t;
-    }
+    static Texture Paint(string name, int size, Func<float, float, Color> paint) =>
+        Texture.Painted(name, size, (x, y) => paint((x + 0.5f) / size, (y + 0.5f) / size), TextureWrap.Clamp);
 
     static Texture BuildPuff() => Paint("smoke puff", 64, (u, v) =>
     {

@@ -15,9 +15,10 @@ namespace Commando.Game;
 /// <remarks>
 /// Watching and patrolling step with the physics; an attack runs frame by frame inside them and, once over, the watch
 /// or patrol goes on where it was. The character's object is its feet: the eye is at body up × (<see cref="eyeHeight"/>
-/// + 1) above them.
+/// + 1) above them. Its body shows what it does through the animation switch on the same object, if it has one: the
+/// aim while it shoots or stands hunting, a run or a walk by the pace it makes, idle otherwise.
 /// </remarks>
-public sealed class AI : Behaviour
+public sealed class AI : Behaviour, IAnimatorStep
 {
     /// <summary>The player object, from the main camera's <see cref="CameraKick.playerObj"/>.</summary>
     public SceneObject? playerObj;
@@ -72,6 +73,13 @@ public sealed class AI : Behaviour
     public LayerMask searchMask = Layers.SightBlocking;
     public bool countBackwards;
 
+    /// <summary>The animation switch on the same object; found when enabled.</summary>
+    public AnimationController? anim;
+
+    /// <summary>Above this ground speed the body runs; below <see cref="WalkPace"/> it stands.</summary>
+    public const float RunPace = 2.6f;
+    public const float WalkPace = 0.3f;
+
     /// <summary>Hunting the target now (seen, or searching where he was seen).</summary>
     public bool Attacking { get; private set; }
 
@@ -81,6 +89,9 @@ public sealed class AI : Behaviour
     const float Gravity = 20f;
     float fallSpeed;
     float stepTime;
+    Vector3 paceFrom;
+    float paceTime;
+    float pace;
 
     protected override void OnEnabled()
     {
@@ -94,6 +105,9 @@ public sealed class AI : Behaviour
         searchMask = Layers.SightBlocking;
         FindPlayer();
         controller = Get<CharacterMover>();
+        anim = Get<AnimationController>();
+        paceFrom = Transform.Position;
+        paceTime = Clock.Time;
         // The brain does its own pushing (see OnMoverHit).
         if (controller is not null) controller.PushPower = 0f;
         attackRangeAmt = attackRange;
@@ -165,13 +179,7 @@ public sealed class AI : Behaviour
         TurnTo(d, rotationSpeed * StepTime * 10f);
     }
 
-    void TurnTo(Vector3 direction, float factor)
-    {
-        var turned = Quaternion.Slerp(Transform.Rotation, Maths.LookRotation(Vector3.Normalize(direction)), Maths.Clamp01(factor));
-        // Only the heading stays: read off the turned forward axis, which no choice of angles can flip.
-        var forward = Vector3.Transform(Vector3.UnitZ, turned);
-        Transform.Rotation = Maths.Euler(0f, MathF.Atan2(forward.X, forward.Z) * Maths.Rad2Deg, 0f);
-    }
+    void TurnTo(Vector3 direction, float factor) => EnemyTurns.YawToward(Transform, direction, factor);
 
     /// <summary>Walks toward a point at <see cref="speedAmt"/>, turning as it goes; true once there.</summary>
     public bool MoveTowards(Vector3 position)
@@ -361,6 +369,28 @@ public sealed class AI : Behaviour
         SendDown(KitMessages.Fire);
         yield return Wait.Seconds(1f - delayShootTime + Rand.Range(shotDuration, shotDuration + 0.75f));
         Shooting = false;
+    }
+
+    /// <summary>Ground speed since the last animation step, eased so a step without a move does not flicker the legs.</summary>
+    public float Pace => pace;
+
+    /// <summary>After each animation step: the body shows the aim, a run, a walk or idle.</summary>
+    public void OnAnimatorStep(Animator animator)
+    {
+        var now = Clock.Time;
+        var elapsed = now - paceTime;
+        if (elapsed > 0f)
+        {
+            var moved = Flat(Transform.Position - paceFrom).Length() / elapsed;
+            pace = Maths.Lerp(pace, moved, elapsed * 8f);
+            paceFrom = Transform.Position;
+            paceTime = now;
+        }
+        anim?.UpdateAnimation(Shooting ? AnimationType.fire
+            : pace > RunPace ? AnimationType.run
+            : pace > WalkPace ? AnimationType.walk
+            : Attacking ? AnimationType.fire
+            : AnimationType.idle);
     }
 
     /// <summary>Walking into a loose body gives it a push; stepping onto one does not.</summary>

@@ -4,7 +4,9 @@ namespace Commando.Game;
 
 /// <summary>
 /// The red lamp on a planted charge: a short blink every <see cref="armedPeriod"/> while it waits, fast blinking once the
-/// charge's animation is started (the countdown has run out). It answers "StartAnimation" on the charge's object.
+/// charge's animation is started (the countdown has run out). It answers "StartAnimation" on the charge's object (a bomb
+/// site's <see cref="DrinkPickup"/> answers the same message by freeing an object to show on its own; a charge's lamp
+/// stays on the charge and goes with it).
 /// </summary>
 public sealed class ChargeLamp : Behaviour
 {

@@ -68,15 +68,13 @@ public sealed class EnemyAI : Behaviour, IAnimatorStep
         CallRepeating(ThinkStep, 1f, 1f);
     }
 
-    static bool LevelPlays => LevelControl.instance is { gameStatus: GameStatus.Playing or GameStatus.Resume };
-
     /// <summary>The straight-line distance from the player's eyes to this soldier.</summary>
     public float GetDistance() => Player is null ? float.PositiveInfinity : Vector3.Distance(Player.Position, Transform.Position);
 
     /// <summary>The think step, once a second.</summary>
     public void UpdateAI()
     {
-        if (!LevelPlays)
+        if (!LevelControl.Plays)
         {
             if (anim is not null)
             {

@@ -3,8 +3,9 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// The soldiers' sounds, synthesized once and shared: the rifle's report heard from the other end, the magazine change,
-/// a cry on being hit, a death with the body meeting the ground, and a boot on gravel. Their names go in the game's one
+/// The soldiers' sounds, synthesized once and shared: the rifle's report heard from the other end, the sniper's heavier
+/// crack rolling back off the hills, the mounted gun's short hammering report, the magazine change, a cry on being hit,
+/// a death with the body meeting the ground, and a boot on gravel. Their names go in the game's one
 /// clip table (<see cref="GameClips.Table"/>).
 /// </summary>
 public static class EnemyClips
@@ -14,6 +15,8 @@ public static class EnemyClips
     public const string Pain = "enemy_pain";
     public const string Death = "enemy_death";
     public const string Footstep = "enemy_footstep";
+    public const string SniperRifle = "enemy_sniper_rifle";
+    public const string MountedGun = "enemy_mounted_gun";
 
     static readonly Lazy<IReadOnlyList<Sound>> all = new(Build);
 
@@ -21,7 +24,7 @@ public static class EnemyClips
 
     public static Sound Get(string name) => All.First(c => c.Name == name);
 
-    static IReadOnlyList<Sound> Build() => [RifleClip(), ReloadClip(), PainClip(), DeathClip(), FootstepClip()];
+    static IReadOnlyList<Sound> Build() => [RifleClip(), ReloadClip(), PainClip(), DeathClip(), FootstepClip(), SniperClip(), MountedGunClip()];
 
     /// <summary>A rifle fired toward the listener: a hard crack, the report's thump and a long slap back off the walls.</summary>
     static Sound RifleClip() =>
@@ -30,6 +33,23 @@ public static class EnemyClips
             .Add(Signal.Noise(0.45f, seed: 213, NoiseColor.Pink).LowPass(1600, 300).Shape(Envelope.Percussive(0.01f, 2f)), 0.35f, 0.06f)
             .Distort(2.2f).Echo(0.11f, 0.3f)
             .Normalize().ToSound(Rifle);
+
+    /// <summary>A long rifle far off: a supersonic snap, the deep report a beat later, and its roll across the ground.</summary>
+    static Sound SniperClip() =>
+        Signal.Noise(0.06f, seed: 261).HighPass(2500).Shape(Envelope.Percussive(0.0003f, 6f))
+            .Add(Signal.Tone(Waveform.Square, 0.2f, 110, 38).LowPass(500).Shape(Envelope.Percussive(0.002f, 2f)), 0.9f, 0.05f)
+            .Add(Signal.Noise(0.6f, seed: 263).LowPass(3000, 600).Shape(Envelope.Percussive(0.002f, 3f)), 0.7f, 0.05f)
+            .Add(Signal.Noise(1.2f, seed: 265, NoiseColor.Brown).LowPass(700, 150).Shape(Envelope.Percussive(0.05f, 1.6f)), 0.5f, 0.12f)
+            .Distort(1.8f).Echo(0.32f, 0.35f)
+            .Normalize().ToSound(SniperRifle);
+
+    /// <summary>A heavy gun's round: a blunt thump with a metal clank of the action.</summary>
+    static Sound MountedGunClip() =>
+        Signal.Noise(0.3f, seed: 271).HighPass(400).LowPass(6000, 1000).Shape(Envelope.Percussive(0.0008f, 6f))
+            .Add(Signal.Tone(Waveform.Square, 0.14f, 90, 40).LowPass(500).Shape(Envelope.Percussive(0.001f, 3f)), 1f)
+            .Add(Click(0.03f, 273, 3200), 0.35f, 0.04f)
+            .Distort(2.4f).Echo(0.09f, 0.25f)
+            .Normalize(0.9f).ToSound(MountedGun);
 
     /// <summary>Magazine out, a fresh one slapped in, the bolt let go.</summary>
     static Sound ReloadClip() =>

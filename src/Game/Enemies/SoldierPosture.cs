@@ -6,8 +6,8 @@ namespace Commando.Game;
 /// <summary>
 /// How a soldier's body carries what its brain does, on the soldier object after each animation step: the figure stays
 /// upright under the soldier (which may tip to aim), turns at a man's pace toward where the soldier faces, bends at the
-/// waist to aim up or down, kicks with each shot, flinches when hit, strides at the pace the agent walks, and sounds
-/// its steps and its cry. At death the fallen body takes over: the figure is hidden and the body copy starts from its
+/// waist to aim up or down, kicks with each shot, flinches when hit, strides at the pace it goes (its agent's, or its
+/// walking brain's), and sounds its steps and its cry. At death the fallen body takes over: the figure is hidden and the body copy starts from its
 /// pose; shown again (a respawn) the figure comes back.
 /// </summary>
 public sealed class SoldierPosture : Behaviour, IAnimatorStep
@@ -57,6 +57,7 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
     EnemyAttack? attack;
     CharacterDamage? damage;
     NavAgent? agent;
+    AI? walker;
     AnimationController? animation;
     Animator? animator;
 
@@ -65,6 +66,7 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
         attack = Get<EnemyAttack>();
         damage = Get<CharacterDamage>();
         agent = Get<NavAgent>();
+        walker = Get<AI>();
         animation = Get<AnimationController>();
         animator = Get<Animator>();
         yaw = YawOf(Transform.Forward);
@@ -117,9 +119,9 @@ public sealed class SoldierPosture : Behaviour, IAnimatorStep
             var reach = blocker.Enabled ? blockWithin + 3f : blockWithin;
             blocker.Enabled = near < reach * reach;
         }
-        if (animator is not null && animation is not null && agent is not null)
+        if (animator is not null && animation is not null && (agent is not null || walker is not null))
         {
-            var speed = agent.Velocity.Length();
+            var speed = agent?.Velocity.Length() ?? walker!.Pace;
             animator.Speed = animation.Shown switch
             {
                 AnimationType.walk when speed > 0.1f => Maths.Clamp(speed / walkSpeed, 0.5f, 1.6f),

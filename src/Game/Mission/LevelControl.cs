@@ -39,6 +39,9 @@ public sealed class LevelControl : Behaviour
 
     public static LevelControl? instance;
 
+    /// <summary>The level is being played (<see cref="GameStatus.Playing"/> or <see cref="GameStatus.Resume"/>): what enemies and scene scripts act in.</summary>
+    public static bool Plays => instance is { gameStatus: GameStatus.Playing or GameStatus.Resume };
+
     /// <summary>
     /// The latch of a final status: while true every status change is refused. Others move it only through
     /// <see cref="LatchedStatusChange"/> and <see cref="UnlatchedStatusChange"/>.

@@ -64,6 +64,12 @@ public static class SoldierJoints
     public static readonly Vector3 ChargingHandle = new(0.04f, 0.05f, -0.06f);
     public static readonly Vector3 Muzzle = new(0f, 0.04f, 0.47f);
 
+    /// <summary>The scoped rifle's longer barrel ends here.</summary>
+    public static readonly Vector3 LongMuzzle = new(0f, 0.04f, 0.72f);
+
+    /// <summary>The front of the scope's objective lens, and the way the scope looks (+Z, as the rifle).</summary>
+    public static readonly Vector3 ScopeLens = new(0f, 0.115f, 0.235f);
+
     /// <summary>The middle of the magazine, below its joint (where a hand holds it).</summary>
     public static readonly Vector3 MagMiddle = new(0f, -0.08f, 0.01f);
 }

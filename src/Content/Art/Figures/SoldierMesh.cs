@@ -155,7 +155,15 @@ public static class SoldierMesh
             p.Box(foot, new(0f, -0.053f, 0.05f), new(0.13f, 0.018f, 0.285f), u.Boots * 0.6f);
         }
 
-        // The carbine, grip at its origin, muzzle ahead; its magazine on a joint of its own.
+        if (u.Ghillie) Ghillie(p, u, far: false);
+        if (u.Scope) ScopedRifle(p, u);
+        else Carbine(p, u);
+        return p.Build("soldier " + u.Name);
+    }
+
+    /// <summary>The carbine, grip at its origin, muzzle ahead; its magazine on a joint of its own.</summary>
+    static void Carbine(Parts p, SoldierUniform u)
+    {
         p.Box(S.Rifle, new(0f, 0.02f, 0.06f), new(0.05f, 0.075f, 0.34f), u.Metal);
         p.Box(S.Rifle, new(0f, 0.065f, 0.05f), new(0.042f, 0.022f, 0.28f), u.Metal * 1.3f);
         p.Box(S.Rifle, new(0f, 0.04f, 0.37f), new(0.022f, 0.022f, 0.2f), u.Metal);
@@ -167,7 +175,60 @@ public static class SoldierMesh
         p.Box(S.Rifle, new(0f, -0.01f, -0.27f), new(0.05f, 0.1f, 0.02f), u.Metal);
         p.Box(S.Mag, new(0f, -0.05f, 0.005f), new(0.034f, 0.1f, 0.06f), u.Metal * 1.5f);
         p.Box(S.Mag, new(0f, -0.13f, 0.03f), new(0.034f, 0.08f, 0.058f), u.Metal * 1.5f, euler: new(20f, 0f, 0f));
-        return p.Build("soldier " + u.Name);
+    }
+
+    /// <summary>A bolt rifle with a long barrel, a cheek rest and a telescopic sight; a short magazine of its own.</summary>
+    static void ScopedRifle(Parts p, SoldierUniform u)
+    {
+        p.Box(S.Rifle, new(0f, 0.02f, 0.05f), new(0.048f, 0.07f, 0.3f), u.Metal);
+        p.Box(S.Rifle, new(0f, 0.04f, 0.46f), new(0.024f, 0.024f, 0.52f), u.Metal);
+        p.Box(S.Rifle, new(0f, 0.04f, 0.7f), new(0.034f, 0.034f, 0.05f), u.Metal * 1.2f);
+        p.Box(S.Rifle, new(0f, 0.01f, 0.3f), new(0.05f, 0.05f, 0.22f), u.Furniture);
+        p.Box(S.Rifle, new(0f, -0.055f, -0.02f), new(0.035f, 0.1f, 0.045f), u.Furniture, euler: new(-18f, 0f, 0f));
+        p.Box(S.Rifle, new(0f, 0f, -0.16f), new(0.048f, 0.08f, 0.26f), u.Furniture, euler: new(4f, 0f, 0f));
+        p.Box(S.Rifle, new(0f, 0.05f, -0.14f), new(0.04f, 0.03f, 0.14f), u.Furniture);
+        p.Box(S.Rifle, new(0f, -0.01f, -0.29f), new(0.05f, 0.11f, 0.02f), u.Metal);
+        // The scope on its rings: the tube, the eyepiece behind and the objective bell ahead.
+        p.Box(S.Rifle, new(0f, 0.08f, 0.02f), new(0.014f, 0.03f, 0.014f), u.Metal);
+        p.Box(S.Rifle, new(0f, 0.08f, 0.14f), new(0.014f, 0.03f, 0.014f), u.Metal);
+        p.Box(S.Rifle, new(0f, 0.115f, 0.07f), new(0.034f, 0.034f, 0.26f), u.Metal * 1.4f);
+        p.Box(S.Rifle, new(0f, 0.115f, -0.07f), new(0.042f, 0.042f, 0.05f), u.Metal * 1.4f);
+        p.Box(S.Rifle, new(0f, S.ScopeLens.Y, S.ScopeLens.Z - 0.03f), new(0.052f, 0.052f, 0.06f), u.Metal * 1.4f);
+        p.Box(S.Rifle, new(0.03f, 0.115f, 0.07f), new(0.02f, 0.018f, 0.018f), u.Metal * 1.4f);
+        p.Box(S.Mag, new(0f, -0.035f, 0.005f), new(0.032f, 0.07f, 0.06f), u.Metal * 1.5f);
+    }
+
+    /// <summary>Strips of burlap in three tones: over the hood and shoulders, down the back and the upper arms.</summary>
+    static void Ghillie(Parts p, SoldierUniform u, bool far)
+    {
+        var tones = new[] { u.Cloth * 1.15f, u.Vest * 0.85f, new Color(0.46f, 0.43f, 0.27f) };
+        var random = new Random(far ? 613 : 611);
+        float Next(float min, float max) => min + random.NextSingle() * (max - min);
+        var count = far ? 5 : 14;
+        for (var i = 0; i < count; i++)
+        {
+            // Round the hood's rim, hanging down and outward.
+            var a = MathF.Tau * i / count;
+            var (sin, cos) = MathF.SinCos(a);
+            p.Box(S.Head, new(0.13f * sin, 0.19f, 0.13f * cos - 0.01f), new(far ? 0.09f : 0.05f, 0.14f, 0.02f), tones[i % 3], camo: true,
+                euler: new(-25f, a * Maths.Rad2Deg, Next(-10f, 10f)));
+        }
+        for (var i = 0; i < count; i++)
+        {
+            // Across the shoulders and down the back.
+            var x = Next(-0.2f, 0.2f);
+            var y = Next(0.2f, 0.5f);
+            p.Box(S.Spine, new(x, y, -0.23f - Next(0f, 0.03f)), new(far ? 0.12f : 0.06f, 0.2f, 0.02f), tones[(i + 1) % 3], camo: true,
+                euler: new(Next(-15f, 5f), 0f, Next(-20f, 20f)));
+            if (i % 2 == 0)
+                p.Box(S.Spine, new(x * 1.1f, 0.5f, Next(-0.1f, 0.08f)), new(far ? 0.12f : 0.07f, 0.03f, 0.12f), tones[i % 3], camo: true,
+                    euler: new(0f, Next(-30f, 30f), Next(-25f, 25f)));
+        }
+        if (far) return;
+        foreach (var arm in new[] { S.ArmL, S.ArmR })
+            for (var i = 0; i < 3; i++)
+                p.Box(arm, new(Next(-0.05f, 0.05f), -0.05f - i * 0.07f, -0.07f), new(0.05f, 0.14f, 0.02f), tones[i], camo: true,
+                    euler: new(Next(-10f, 10f), 0f, Next(-20f, 20f)));
     }
 
     /// <summary>The same soldier in a box a part, for the distance: the helmet, the vest and the rifle still read.</summary>
@@ -192,7 +253,13 @@ public static class SoldierMesh
             p.Box(shin, new(0f, -0.2f, 0f), new(0.14f, 0.42f, 0.15f), u.Trousers, camo: true);
             p.Box(foot, new(0f, -0.02f, 0.05f), new(0.125f, 0.1f, 0.28f), u.Boots, hidden: Hidden.Bottom);
         }
-        p.Box(S.Rifle, new(0f, 0.02f, 0.1f), new(0.05f, 0.08f, 0.72f), u.Metal);
+        if (u.Ghillie) Ghillie(p, u, far: true);
+        if (u.Scope)
+        {
+            p.Box(S.Rifle, new(0f, 0.03f, 0.2f), new(0.05f, 0.07f, 1f), u.Metal);
+            p.Box(S.Rifle, new(0f, 0.115f, 0.08f), new(0.045f, 0.045f, 0.33f), u.Metal * 1.4f);
+        }
+        else p.Box(S.Rifle, new(0f, 0.02f, 0.1f), new(0.05f, 0.08f, 0.72f), u.Metal);
         p.Box(S.Rifle, new(0f, 0f, -0.15f), new(0.045f, 0.07f, 0.24f), u.Furniture);
         p.Box(S.Mag, new(0f, -0.08f, 0.015f), new(0.034f, 0.16f, 0.06f), u.Metal * 1.5f);
         return p.Build("soldier far " + u.Name);

@@ -19,7 +19,7 @@ public sealed class ChargesKeys : Behaviour
 
     protected override void OnFrame()
     {
-        if (LevelControl.instance is not { gameStatus: GameStatus.Playing or GameStatus.Resume }) return;
+        if (!LevelControl.Plays) return;
         if (Input.GetKeyDown(Key.F5) && nearMine.Exists()) nearMine.ApplyDamage(1f);
         if (Input.GetKeyDown(Key.F6) && barrel.Exists()) barrel.ApplyDamage(barrel.hitPoints);
         if (Input.GetKeyDown(Key.F7) && tankCharge.Exists() && !tankCharge.detonated) tankCharge.OnDestroys(CountdownDelay);

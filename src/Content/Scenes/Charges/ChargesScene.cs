@@ -34,7 +34,7 @@ public static class ChargesScene
 
         var scenery = new SceneObject("Scenery");
         BuildGround(scenery);
-        BuildMinefield(scenery);
+        MinefieldMarkings.Build(scenery, new Vector3(0f, 0f, 1f), new Vector2(9f, 18f));
         BuildCover(scenery);
         BuildEdges(scenery);
         StaticBatcher.Combine(scenery);
@@ -56,13 +56,8 @@ public static class ChargesScene
         Hologram.Build(new SceneObject("Drill"), new Vector3(-4f, 0f, -22.5f), 150f, new Vector3(-1.6f, 0f, 0.9f));
 
         mission.Level.Add(new ChargesKeys { nearMine = near, barrel = barrel, tankCharge = tank.Charge });
-        Ui.Label(mission.Panels.Play, "Keys", UiRect.At(UiRect.TopLeft, new Vector2(24, -24), new Vector2(900, 90), UiRect.TopLeft),
-            "Walk onto a mine or shoot it    F5 set off the near mine   F6 the barrel\nF7 the tank's countdown runs out    Esc pause / back",
-            22, TextAlign.TopLeft);
+        DemoKeys.Show(mission, "Walk onto a mine or shoot it\nF5 set off the near mine   F6 the barrel\nF7 the tank's countdown runs out\nEsc pause / back");
     }
-
-    static Material Textured(Texture texture, Vector2 scale, Color? tint = null) =>
-        new(Shader.Lit, tint ?? Color.White) { MainTexture = texture, TextureScale = scale };
 
     static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Material material, float yaw = 0f, int layer = Layers.Default)
     {
@@ -76,66 +71,19 @@ public static class ChargesScene
 
     static void BuildGround(SceneObject root)
     {
-        var width = HalfWidth * 2f;
-        var length = North - South;
-        var field = new SceneObject("Field", root);
-        field.Transform.Position = new Vector3(0f, 0f, (North + South) / 2f);
-        field.Add<MeshRenderer>().Set(Mesh.Plane(width + 60f, length + 60f, 8), Textured(RangeArt.Grass(), new Vector2(40f, 50f)));
-        var ground = new SceneObject("Ground Collider", root);
-        ground.Transform.Position = new Vector3(0f, -0.5f, (North + South) / 2f);
-        ground.Add(new BoxCollider { Size = new Vector3(width + 60f, 1f, length + 60f) });
-
-        // The jeep's beaten track round its loop.
-        var track = Textured(RangeArt.Sand(), new Vector2(1.5f, 16f), new Color(0.8f, 0.72f, 0.6f));
-        for (var i = 0; i < JeepLoop.Length; i++)
-        {
-            var a = JeepLoop[i];
-            var b = JeepLoop[(i + 1) % JeepLoop.Length];
-            var lane = new SceneObject("Track", root);
-            lane.Transform.Position = (a + b) / 2f + new Vector3(0f, 0.012f, 0f);
-            lane.Transform.Rotation = Maths.LookRotation(b - a);
-            lane.Add<MeshRenderer>().Set(Mesh.Plane(3.4f, Vector3.Distance(a, b) + 3.4f), track);
-        }
+        OpenField.Ground(root, HalfWidth, South, North, new Vector2(40f, 50f));
+        OpenField.Ruts(root, JeepLoop, new Vector2(1.5f, 16f));
         // A footpath north from the start, through the taped-off patch.
         var path = new SceneObject("Path", root);
         path.Transform.Position = new Vector3(0f, 0.01f, -8f);
-        path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
-    }
-
-    /// <summary>The patch of turned earth round the mines, taped off with posts, and warning signs at its corners.</summary>
-    static void BuildMinefield(SceneObject root)
-    {
-        var earth = new SceneObject("Turned Earth", root);
-        earth.Transform.Position = new Vector3(0f, 0.015f, 1f);
-        earth.Add<MeshRenderer>().Set(Mesh.Plane(9f, 18f), Textured(RangeArt.Sand(), new Vector2(3f, 5f), new Color(0.62f, 0.52f, 0.42f)));
-
-        var post = Material.Lit(new Color(0.42f, 0.32f, 0.2f));
-        var tape = Material.Lit(new Color(0.85f, 0.2f, 0.12f));
-        var sign = new Material(Shader.Lit, Color.White) { MainTexture = ChargeArt.WarningSign };
-        const float x0 = -4.5f, x1 = 4.5f, z0 = -8f, z1 = 10f;
-        foreach (var x in new[] { x0, x1 })
-        {
-            for (var z = z0; z <= z1 + 0.01f; z += 4.5f)
-                Block(root, "Tape Post", new Vector3(x, 0.5f, z), new Vector3(0.08f, 1f, 0.08f), post);
-            var run = new SceneObject("Tape", root);
-            run.Transform.Position = new Vector3(x, 0.85f, (z0 + z1) / 2f);
-            run.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.02f, 0.05f, z1 - z0)), tape);
-        }
-        foreach (var (x, z, yaw) in new[] { (x0 - 0.4f, z0 - 0.3f, 200f), (x1 + 0.4f, z0 - 0.3f, 160f), (x0 - 0.4f, z1 + 0.3f, 20f), (x1 + 0.4f, z1 + 0.3f, -20f) })
-        {
-            Block(root, "Sign Post", new Vector3(x, 0.7f, z), new Vector3(0.07f, 1.4f, 0.07f), post);
-            var board = new SceneObject("Mine Sign", root);
-            board.Transform.Position = new Vector3(x, 1.2f, z);
-            board.Transform.Rotation = Maths.Euler(0f, yaw, 0f);
-            board.Add<MeshRenderer>().Set(Mesh.Box(new Vector3(0.5f, 0.5f, 0.02f)), sign);
-        }
+        path.Add<MeshRenderer>().Set(Mesh.Plane(2.6f, 44f), OpenField.Textured(RangeArt.Sand(), new Vector2(1f, 14f), new Color(0.85f, 0.78f, 0.66f)));
     }
 
     static void BuildCover(SceneObject root)
     {
         var bags = Material.Lit(new Color(0.6f, 0.54f, 0.4f));
         var crate = new Material(Shader.Lit) { MainTexture = SandboxArt.Crate() };
-        var concrete = Textured(RangeArt.Concrete(), new Vector2(1f, 1f), new Color(0.85f, 0.84f, 0.8f));
+        var concrete = OpenField.Textured(RangeArt.Concrete(), new Vector2(1f, 1f), new Color(0.85f, 0.84f, 0.8f));
         // Sandbags in front of the patrol, and by the tank.
         Block(root, "Sandbags", new Vector3(-3.5f, 0.45f, 27f), new Vector3(4f, 0.9f, 0.9f), bags, 0f, Layers.SightBlockers);
         Block(root, "Sandbags", new Vector3(4.5f, 0.45f, 28f), new Vector3(3.5f, 0.9f, 0.9f), bags, -12f, Layers.SightBlockers);
@@ -151,12 +99,7 @@ public static class ChargesScene
     /// <summary>Earth banks round the field and a line of trees beyond, so the world ends somewhere.</summary>
     static void BuildEdges(SceneObject root)
     {
-        var bank = Textured(RangeArt.Sand(), new Vector2(20f, 1f), new Color(0.55f, 0.5f, 0.38f));
-        var length = North - South;
-        Block(root, "Bank", new Vector3(-HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        Block(root, "Bank", new Vector3(HalfWidth, 1.2f, (North + South) / 2f), new Vector3(3f, 2.4f, length), bank);
-        Block(root, "Bank", new Vector3(0f, 1.2f, North), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
-        Block(root, "Bank", new Vector3(0f, 1.2f, South), new Vector3(HalfWidth * 2f, 2.4f, 3f), bank);
+        OpenField.Banks(root, HalfWidth, South, North);
 
         var trunk = Material.Lit(new Color(0.3f, 0.22f, 0.14f));
         var leaves = Material.Lit(new Color(0.2f, 0.32f, 0.16f));

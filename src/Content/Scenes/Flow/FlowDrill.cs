@@ -12,7 +12,7 @@ internal sealed class FlowDrill : Behaviour
 
     protected override void OnFrame()
     {
-        if (begun || LevelControl.instance is not { gameStatus: GameStatus.Playing or GameStatus.Resume }) return;
+        if (begun || !LevelControl.Plays) return;
         begun = true;
         GHQCommunication.instance?.UpdateHeliInstructionQueue();
         bombClock?.SetActive(true);
