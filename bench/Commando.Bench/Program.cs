@@ -19,7 +19,6 @@ public static class Program
         new EnemyBenchmarks(),
         new EnemySoak(),
         new Mission1Benchmark(),
-        new Mission1Probe(),
     ];
 
     public static int Main(string[] args)

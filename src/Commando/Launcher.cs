@@ -114,7 +114,8 @@ public static class Launcher
             {
                 var line = done.Report.Line(GameScores.instance);
                 Log.Info(line);
-                output.WriteLine(line);
+                // The console already shows what the log says.
+                if (!runtime.Options.LogToConsole) output.WriteLine(line);
                 if (!quitAfter) return;
                 var quitAt = Clock.UnscaledTime + BotQuitDelay;
                 bot.StartRoutine(QuitAt(runtime, quitAt));

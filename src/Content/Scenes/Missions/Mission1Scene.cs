@@ -22,7 +22,13 @@ public static class Mission1Scene
 
     /// <summary>How near an alerted soldier comes before he stops and fires (the default is 10 m: here they stand off, as
     /// riflemen in the open would).</summary>
-    public const float AttackDistance = 22f;
+    public const float AttackDistance = 35f;
+
+    /// <summary>Hit points a soldier's round takes (the default is 60): the first mission's riflemen are recruits.</summary>
+    public const float RoundDamage = 40f;
+
+    /// <summary>An alerted soldier runs at this pace (the default 2 m/s is a jog).</summary>
+    public const float ChaseSpeed = 3.5f;
 
     /// <summary>What a first-aid kit gives here: the first mission's player carries 1000 hit points.</summary>
     public const float HealthItemAmount = 300f;
@@ -111,6 +117,8 @@ public static class Mission1Scene
         {
             var soldier = SoldierTemplate.Build(name, feet, yaw, new SoldierOptions { Parent = enemies, Waypoints = waypoints ?? [] });
             soldier.Brain.attackDistance = AttackDistance;
+            soldier.Brain.chaseSpeed = ChaseSpeed;
+            soldier.Rifle.damage = RoundDamage;
             return soldier;
         }
 

@@ -41,8 +41,12 @@ public sealed class PlaytestBot : Behaviour
     /// <summary>Hit points below which it goes for a first-aid kit it knows.</summary>
     public float lowHealth = 450f;
 
+    /// <summary>Seconds it stands and looks round after a kill, and how fast it turns when searching (degrees a second).</summary>
+    public float lookRound = 3f;
+    public float searchTurnSpeed = 120f;
+
     /// <summary>It fights enemies nearer than this; one farther off it walks toward.</summary>
-    public float engageRange = 55f;
+    public float engageRange = 40f;
 
     /// <summary>Rounds to a burst beyond close quarters, and the pause after one to bring the sights back down.</summary>
     public int burstRounds = 4;
@@ -284,14 +288,24 @@ public sealed class PlaytestBot : Behaviour
         {
             if (Clock.Time - since < reactionTime || !target.Alive()) continue;
             var d = Vector3.Distance(target.Position(), Transform.Position);
-            if (d > engageRange) continue;
+            // Farther off it closes in first, unless he is already shooting.
+            if (d > engageRange && Clock.Time - target.LastShot() > 3f) continue;
             // Keep on the one it is fighting unless another is much nearer.
             if (target == engaged) d *= 0.6f;
             if (d < bestDistance) (best, bestDistance) = (target, d);
         }
         if (best != engaged)
         {
-            if (engaged is not null && !engaged.Alive()) Log.Debug($"bot: {engaged.Name} down at {Clock.Time - Report.Started:0} s, {character!.hitPoints:0} hit points left");
+            if (engaged is not null && !engaged.Alive())
+            {
+                Log.Debug($"bot: {engaged.Name} down at {Clock.Time - Report.Started:0} s, {character!.hitPoints:0} hit points left");
+                // As a person does after a kill: stops and looks round for whoever heard it.
+                if (best is null)
+                {
+                    threat = null;
+                    threatUntil = Clock.Time + lookRound;
+                }
+            }
             if (best is not null) Log.Debug($"bot: engaging {best.Name} at {Vector3.Distance(best.Position(), Transform.Position):0} m");
             engaged = best;
             aimOffsetUntil = 0f;
@@ -378,7 +392,7 @@ public sealed class PlaytestBot : Behaviour
     {
         var here = Transform.Position;
         var eyeHeight = eye!.Position.Y - here.Y;
-        foreach (var reach in new[] { 2.5f, 5f, 8f })
+        foreach (var reach in new[] { 2.5f, 5f, 8f, 12f, 18f })
             for (var i = 0; i < 16; i++)
             {
                 var angle = i * MathF.Tau / 16f;
@@ -386,7 +400,7 @@ public sealed class PlaytestBot : Behaviour
                 if (!Navigation.SamplePosition(probe, 0.6f, out var spot)) continue;
                 var head = spot + new Vector3(0f, eyeHeight, 0f);
                 if (!shooters.All(s => Physics.Linecast(s.Chest(), head, Layers.SightBlocking))) continue;
-                if (!Navigation.FindPath(here, spot, path) || path.Length > reach * 2f) continue;
+                if (!Navigation.FindPath(here, spot, path) || path.Length > reach * 2.5f) continue;
                 nextPlan = 0f;
                 return spot;
             }
@@ -402,7 +416,7 @@ public sealed class PlaytestBot : Behaviour
         var (yaw, _) = Angles(toward - Transform.Position);
         // A slow search turn when only a hit says where it came from.
         if (threat is null) yaw = Angles(eye!.Forward).Yaw + 90f;
-        TurnToward(yaw, 0f);
+        TurnToward(yaw, 0f, threat is null ? searchTurnSpeed : turnSpeed);
         // Facing it and still nothing in sight: a moment more, then go and look.
         if (threat is not null && MathF.Abs(Maths.DeltaAngle(Angles(eye!.Forward).Yaw, yaw)) < 15f) threatUntil = MathF.Min(threatUntil, Clock.Time + 0.6f);
         return true;
@@ -558,7 +572,9 @@ public sealed class PlaytestBot : Behaviour
     }
 
     /// <summary>Moves the mouse toward the wanted view, no faster than <see cref="turnSpeed"/>.</summary>
-    void TurnToward(float yaw, float pitch)
+    void TurnToward(float yaw, float pitch) => TurnToward(yaw, pitch, turnSpeed);
+
+    void TurnToward(float yaw, float pitch, float speed)
     {
         if (look is null) return;
         // Where the view is headed (the look eases the camera toward it), recoil included.
@@ -566,7 +582,7 @@ public sealed class PlaytestBot : Behaviour
         var currentPitch = look.rotationY + look.recoilY;
         var dYaw = Maths.DeltaAngle(currentYaw, yaw);
         var dPitch = pitch - currentPitch;
-        var step = turnSpeed * Clock.UnscaledDelta;
+        var step = speed * Clock.UnscaledDelta;
         var turnYaw = Math.Clamp(dYaw, -step, step);
         var turnPitch = Math.Clamp(dPitch, -step, step);
         var perPixel = look.sensitivityAmt * (controls?.mouseLookScale ?? 1f) * MathF.Max(Clock.Scale, 1e-3f);
