@@ -113,9 +113,9 @@ public static class Launcher
             bot.Finished += done =>
             {
                 var line = done.Report.Line(GameScores.instance);
-                Log.Info(line);
-                // The console already shows what the log says.
-                if (!runtime.Options.LogToConsole) output.WriteLine(line);
+                // The console shows the report; the log file keeps it among the debug lines.
+                Log.Debug(line);
+                output.WriteLine(line);
                 if (!quitAfter) return;
                 var quitAt = Clock.UnscaledTime + BotQuitDelay;
                 bot.StartRoutine(QuitAt(runtime, quitAt));
