@@ -18,6 +18,7 @@ public static class Program
         new NavigationBenchmarks(),
         new EnemyBenchmarks(),
         new EnemySoak(),
+        new Mission1Benchmark(),
     ];
 
     public static int Main(string[] args)

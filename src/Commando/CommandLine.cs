@@ -26,6 +26,7 @@ public static class CommandLine
     static readonly Option<int> Height = new("--height") { Description = "Window height in pixels", HelpName = "PX", DefaultValueFactory = _ => 720, CustomParser = r => ParseSize(r, 720) };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
     static readonly Option<bool> Touch = new("--touch") { Description = "Show the touch layout, with the mouse as a finger" };
+    static readonly Option<bool> Bot = new("--bot") { Description = "A playtest bot plays each mission through the keys and mouse and prints its report (mission 1 unless --scene says otherwise; headless, the game quits after the report)" };
 
     static CommandLine()
     {
@@ -39,7 +40,7 @@ public static class CommandLine
 
     static RootCommand Build() =>
     [
-        Scene, Headless, Seconds, InputFile, PrefsFile, LogFile, Seed, ScreenshotFile, Width, Height, Fullscreen, Touch,
+        Scene, Headless, Seconds, InputFile, PrefsFile, LogFile, Seed, ScreenshotFile, Width, Height, Fullscreen, Touch, Bot,
     ];
 
     /// <summary>Response files are read as the parser reads them, once they are known to be small regular files.</summary>
@@ -107,6 +108,7 @@ public static class CommandLine
             Fullscreen = result.GetValue(Fullscreen),
             WindowGiven = Given(result, Width) || Given(result, Height) || Given(result, Fullscreen),
             Touch = result.GetValue(Touch),
+            Bot = result.GetValue(Bot),
         };
     }
 

@@ -18,4 +18,7 @@ public sealed class LaunchOptions
     /// <summary>The window's size or fullscreen was given on the command line, over the player's settings.</summary>
     public bool WindowGiven { get; init; }
     public bool Touch { get; init; }
+
+    /// <summary>The playtest bot plays the missions.</summary>
+    public bool Bot { get; init; }
 }

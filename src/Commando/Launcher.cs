@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Commando.Content;
@@ -15,7 +16,7 @@ public static class Launcher
         var options = CommandLine.Parse(args, output, error, SceneList, out var exitCode);
         if (options is null) return exitCode;
 
-        var start = ResolveScene(options.Scene, error);
+        var start = options.Bot && options.Scene is null ? SceneIndex.FirstMission : ResolveScene(options.Scene, error);
         if (start < 0) return CommandLine.UsageError;
 
         InputScript? script = null;
@@ -83,6 +84,7 @@ public static class Launcher
             PlayerSettings.Use(runtime, settings);
             Campaign.Register(runtime.SceneManager);
             runtime.InputState.MouseAsTouch = options.Touch;
+            if (options.Bot) BotRuns(runtime, output, quitAfter: options.Headless);
             Log.Info($"Commando starting ({backend.Name}), progress in {runtime.PrefsStore.Path}");
             return GameHost.Run(runtime, new HostOptions
             {
@@ -92,6 +94,39 @@ public static class Launcher
                 ScreenshotPath = options.ScreenshotPath,
             });
         }
+    }
+
+    /// <summary>Game seconds from the bot's report to quitting: the cleared or failed panel has come up and the store is written.</summary>
+    const float BotQuitDelay = 4f;
+
+    /// <summary>Puts the playtest bot on the player of every mission that loads; its report goes to standard output.</summary>
+    static void BotRuns(Runtime runtime, TextWriter output, bool quitAfter)
+    {
+        runtime.SceneManager.Loaded += index =>
+        {
+            if (!SceneIndex.IsMission(index)) return;
+            if (PlaytestBot.Attach() is not { } bot)
+            {
+                Log.Warn($"No player in scene {index} for the playtest bot");
+                return;
+            }
+            bot.Finished += done =>
+            {
+                var line = done.Report.Line(GameScores.instance);
+                // The console shows the report; the log file keeps it among the debug lines.
+                Log.Debug(line);
+                output.WriteLine(line);
+                if (!quitAfter) return;
+                var quitAt = Clock.UnscaledTime + BotQuitDelay;
+                bot.StartRoutine(QuitAt(runtime, quitAt));
+            };
+        };
+    }
+
+    static IEnumerator QuitAt(Runtime runtime, float unscaledTime)
+    {
+        yield return Wait.Until(() => Clock.UnscaledTime >= unscaledTime);
+        runtime.QuitRequested = true;
     }
 
     /// <summary>A build index from "--scene": a number or a scene's name. Returns -1, having said why, when there is no such scene.</summary>

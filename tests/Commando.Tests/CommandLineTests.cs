@@ -178,4 +178,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("standard output", errors);
         Assert.Contains("Scene 0 \"loading\" loaded", GameLog);
     }
+
+    [Fact]
+    public void The_playtest_bot_clears_the_first_mission_and_the_award_and_the_next_mission_are_kept()
+    {
+        Assert.Equal(0, Run("--headless", "--bot", "--seed", "1"));
+        var report = Assert.Single(output.ToString().Split('\n'), line => line.StartsWith("bot: ", StringComparison.Ordinal));
+        var time = System.Text.RegularExpressions.Regex.Match(report, @"^bot: cleared in (\d+(\.\d+)?) s");
+        Assert.True(time.Success, report);
+        Assert.InRange(double.Parse(time.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 15 * 60);
+
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        var values = stored.RootElement.GetProperty("values");
+        Assert.True(values.GetProperty("GameCash").GetProperty("value").GetDouble() > 0, "no award was kept");
+        Assert.Equal(1, values.GetProperty("Level2").GetProperty("value").GetInt32());
+    }
 }

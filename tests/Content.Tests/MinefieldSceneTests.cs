@@ -92,8 +92,11 @@ public sealed class MinefieldSceneTests : IDisposable
         views.RenderAll(null);
         Assert.Equal(0f, glint.Shown);
 
-        // The sniper is its figure and the glint; the post is the gunner, the gun and the pedestal.
+        // The sniper is its figure and the glint (and his marker, which only the overhead views draw); the post is the
+        // gunner, the gun and the pedestal.
         var sniperDraws = sniper.Transform.Parent!.Object.GetAllInChildren<Renderer>().Where(r => r.IsRegistered).ToList();
+        Assert.Single(sniperDraws, r => r.Object.Layer == Layers.MapMarkers);
+        sniperDraws.RemoveAll(r => r.Object.Layer == Layers.MapMarkers);
         Assert.Equal([typeof(SkinnedMeshRenderer), typeof(SpriteRenderer)], sniperDraws.Select(r => r.GetType()).Order(new ByName()));
         var post = guard.Transform.Parent!.Parent!.Object;
         Assert.Single(post.GetAllInChildren<SkinnedMeshRenderer>(), r => r.IsRegistered);

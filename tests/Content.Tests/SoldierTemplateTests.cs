@@ -103,7 +103,9 @@ public sealed class SoldierTemplateTests : IDisposable
     {
         var (soldier, _) = Build(12f, 0f, 0f);
         var drawn = soldier.Root.GetAllInChildren<Renderer>().Where(r => r.IsRegistered).ToList();
-        var look = Assert.Single(drawn);
+        // Besides his marker for the radar and the map, which only the overhead cameras draw.
+        Assert.Single(drawn, r => r.Object.Layer == Layers.MapMarkers);
+        var look = Assert.Single(drawn, r => r.Object.Layer != Layers.MapMarkers);
         var skinned = Assert.IsType<SkinnedMeshRenderer>(look);
         Assert.True(skinned.CanDraw);
         Assert.All(skinned.Mesh!.Joints!, j => Assert.InRange(j, 0, skinned.Joints.Length - 1));

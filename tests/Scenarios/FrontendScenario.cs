@@ -33,9 +33,9 @@ public sealed class FrontendScenario : IDisposable
     {
         using (var engine = new TestEngine(prefsPath: PrefsPath))
         {
-            Campaign.Register(engine.Scenes);
-            if (!engine.Scenes.Has(SceneIndex.FirstMission))
-                engine.Register(SceneIndex.FirstMission, "first mission", engine.Scenes.Info(Campaign.TestMissionScene)!.Build);
+            // The test mission stands in for mission 1: its keys score and clear it at once.
+            Campaign.Register(engine.Scenes, index => index != SceneIndex.FirstMission);
+            engine.Register(SceneIndex.FirstMission, "first mission", engine.Scenes.Info(Campaign.TestMissionScene)!.Build);
             engine.Load(SceneIndex.Menu);
             engine.Frames(2);
 

@@ -33,7 +33,8 @@ public sealed class SoldierOptions
 ///     │  └ "Head Zone" layer 13: sphere round the standing head, CharacterDamage (head)
 ///     ├ "Aim"          the bullet ray's start and direction (EnemyAttack.forward)
 ///     ├ "Second Eye"   the second sight test, looking a little down (EnemyAI.seenDetection)
-///     └ "Detection"    layer 9: a collider inside the body, found by neighbours' alerts (EnemyAI.colliderss)
+///     ├ "Detection"    layer 9: a collider inside the body, found by neighbours' alerts (EnemyAI.colliderss)
+///     └ "Map Marker"   his marker on the radar and the map
 /// </code>
 /// Sight and bullet rays leave from the soldier object's height, straight ahead; turned toward the player's eye less
 /// <see cref="EyeHeight"/>, the soldier aims at his chest, crouched or standing, level or not.
@@ -151,6 +152,7 @@ public static class SoldierTemplate
             footstep = EnemyClips.Get(EnemyClips.Footstep),
             pain = EnemyClips.Get(EnemyClips.Pain),
         });
+        MapMarkers.Attach(soldier, MapMarkerKind.Enemy);
         return new Kit(figure, damage, rifle, posture, detection);
     }
 

@@ -89,6 +89,7 @@ public sealed partial class NavGrid
         };
         grid.Sample(physics, min.Y, max.Y);
         grid.LinkSides();
+        grid.CutThinWalls(physics);
         grid.Erode();
         grid.LinkDiagonals();
         grid.FindRegions();
@@ -229,6 +230,57 @@ public sealed partial class NavGrid
                 var other = Links[span * 8 + d];
                 if (other >= 0 && Links[other * 8 + ((d + 2) & 3)] != span) Links[span * 8 + d] = -1;
             }
+    }
+
+    /// <summary>
+    /// A wall thinner than a cell can stand between two cell centres, where no downward ray finds it; round every thin
+    /// shape, each side link is tried by a level ray at knee and chest height and cut where one strikes.
+    /// </summary>
+    void CutThinWalls(PhysicsSystem physics)
+    {
+        var s = Settings;
+        var boxes = new List<(Vector3 Min, Vector3 Max)>();
+        physics.EnvironmentBoxes(s.Layers, boxes);
+        var near = new bool[Width * Depth];
+        var thin = CellSize * 1.5f;
+        var any = false;
+        foreach (var (min, max) in boxes)
+        {
+            var size = max - min;
+            if (size.X >= thin && size.Z >= thin || size.Y < s.StepHeight) continue;
+            int x0 = Math.Max(0, (int)MathF.Floor((min.X - Origin.X) / CellSize) - 1);
+            int x1 = Math.Min(Width - 1, (int)MathF.Floor((max.X - Origin.X) / CellSize) + 1);
+            int z0 = Math.Max(0, (int)MathF.Floor((min.Z - Origin.Y) / CellSize) - 1);
+            int z1 = Math.Min(Depth - 1, (int)MathF.Floor((max.Z - Origin.Y) / CellSize) + 1);
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++) near[z * Width + x] = true;
+            any = true;
+        }
+        if (!any) return;
+        var heights = new[] { s.StepHeight + 0.05f, MathF.Max(s.StepHeight + 0.1f, s.AgentHeight * 0.6f) };
+        for (var span = 0; span < Floor.Length; span++)
+        {
+            if (!near[Column[span]]) continue;
+            // +x and +z: the link the other way is the same one.
+            for (var d = 0; d < 2; d++)
+            {
+                var other = Links[span * 8 + d];
+                if (other < 0) continue;
+                var from = Center(span);
+                var to = Center(other);
+                var floor = MathF.Max(from.Y, to.Y);
+                var direction = new Vector3(to.X - from.X, 0f, to.Z - from.Z) / CellSize;
+                foreach (var h in heights)
+                {
+                    if (floor + h > MathF.Min(Ceiling[span], Ceiling[other])) continue;
+                    var start = new Vector3(from.X, floor + h, from.Z);
+                    if (!physics.EnvironmentRay(start, direction, CellSize, s.Layers, out _, out _)) continue;
+                    Links[span * 8 + d] = -1;
+                    Links[other * 8 + d + 2] = -1;
+                    break;
+                }
+            }
+        }
     }
 
     /// <summary>Drops spans within the agent radius of an edge, one ring of cells at a time.</summary>

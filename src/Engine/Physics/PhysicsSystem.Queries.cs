@@ -336,6 +336,22 @@ public sealed partial class PhysicsSystem
         return found;
     }
 
+    /// <summary>The world box of every static shape on <paramref name="mask"/>.</summary>
+    internal void EnvironmentBoxes(LayerMask mask, List<(Vector3 Min, Vector3 Max)> boxes)
+    {
+        FullSync();
+        boxes.Clear();
+        foreach (var collider in colliders)
+        {
+            if (collider.IsTrigger || collider.IsMoving || !mask.Contains(collider.Object.Layer)) continue;
+            foreach (var shape in collider.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                boxes.Add((box.Min, box.Max));
+            }
+        }
+    }
+
     /// <summary>World boxes of the static scenery on <paramref name="mask"/>, for sizing the navigation grid.</summary>
     internal bool EnvironmentBounds(LayerMask mask, out Vector3 min, out Vector3 max)
     {

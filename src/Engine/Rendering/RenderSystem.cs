@@ -270,6 +270,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var chunk in chunkList)
             if (chunk.MemberCount > 0 && IsVisible(camera, view, chunk.Layer, chunk.Bounds))
                 view.Chunks.Add(chunk);
+        SortChunks(view.Chunks, view.Position);
 
         var overlay = camera.OverlayMask;
         view.OverlayProjection = camera.OverlayProjectionMatrix;
@@ -316,6 +317,11 @@ public sealed class RenderSystem : EngineSystem
         var byMaterial = a.Material!.Id.CompareTo(b.Material!.Id);
         return byMaterial != 0 ? byMaterial : Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
     });
+
+    // Batches nearest first, by their middles: what is drawn first hides what is behind it from shading, and the large
+    // ground batches (their middles far off) come late, where most of their pixels are already covered.
+    static void SortChunks(List<StaticChunk> list, Vector3 eye) => list.Sort((a, b) =>
+        Vector3.DistanceSquared(a.Bounds.Center, eye).CompareTo(Vector3.DistanceSquared(b.Bounds.Center, eye)));
 
     static void SortBlended(List<Renderer> list, Vector3 eye) => list.Sort((a, b) =>
         Vector3.DistanceSquared(b.WorldBounds.Center, eye).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, eye)));

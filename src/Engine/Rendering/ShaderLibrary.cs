@@ -168,7 +168,8 @@ public static class ShaderLibrary
             vec4 far = inverseViewProjection * vec4(vertexPosition.xy, 1.0, 1.0);
             vec4 near = inverseViewProjection * vec4(vertexPosition.xy, -1.0, 1.0);
             viewRay = far.xyz / far.w - near.xyz / near.w;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // At the far plane when drawn behind the world (z 1, just inside it), in front otherwise (z 0).
+            gl_Position = vec4(vertexPosition.xy, vertexPosition.z * 0.999999, 1.0);
         }
         """;
 

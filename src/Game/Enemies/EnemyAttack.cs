@@ -81,8 +81,10 @@ public sealed class EnemyAttack : Behaviour
         {
             if (hit.Object.Get<PlayerCharacter>() is { } player)
             {
-                player.ApplyDamage(damage);
+                // From the muzzle: the display shows him where it came from.
+                player.ApplyDamage(damage, from.Position);
                 PlayerHits++;
+                hit.Object.Get<PlayerHitLog>()?.Struck(this);
             }
         }
         else if (hit.Object.Name == "Cube")

@@ -51,9 +51,13 @@ public sealed class ScopeGlint : Behaviour
         return Maths.Clamp01(1.3f * (1f - off / cone));
     }
 
+    // Nothing shown unless the player's view draws it this frame (it may be out of view or hidden).
+    protected override void OnFrame() => Shown = 0f;
+
     protected override void OnWillRender(Camera camera)
     {
-        if (sprite is null) return;
+        // The player's eye alone: an overhead view into a picture (the radar's, the map's) is no eye on the scope.
+        if (sprite is null || camera.Target is not null) return;
         var eye = camera.Transform.Position;
         var k = Toward(eye);
         // A steady gleam with a sharp flash now and then, as the sun catches the glass.

@@ -33,6 +33,11 @@ public static class RadioLines
     public const string HeliDropZone = "heli_drop_zone";
     public const string LandingZone = "landing_zone";
 
+    // The sweep of mission 1: the goal, halfway, and the last man.
+    public const string SweepCamp = "sweep_camp";
+    public const string SweepHalfway = "sweep_halfway";
+    public const string SweepLastOne = "sweep_last_one";
+
     static readonly Dictionary<string, RadioLine> ByName = new(StringComparer.Ordinal)
     {
         [WhatToDo] = new(Hq, "You're awake. Good. That base is crawling with hostiles — take out every last one of them, then find the way out."),
@@ -49,6 +54,9 @@ public static class RadioLines
         [HeliApproach] = new(Pilot, "Two minutes to the drop. Check your gear and keep your head down."),
         [HeliDropZone] = new(Pilot, "Drop zone in sight. Go, go, go!"),
         [LandingZone] = new(Hq, "Your extraction is waiting at the landing zone. Clear a path and get there."),
+        [SweepCamp] = new(Hq, "The boot camp is in enemy hands. Ten of them: patrols, sentries, and men asleep in the barracks. Eliminate every one. HQ out."),
+        [SweepHalfway] = new(Hq, "Half of them are down. Keep moving, and use that cover."),
+        [SweepLastOne] = new(Hq, "One hostile left. Find him and finish this."),
     };
 
     /// <summary>The opening captions (up to four, in order) by build index.</summary>

@@ -24,6 +24,7 @@ public static class GameRig
         var controls = new InputControl();
         var rig = PlayerRig.Build(feet, yaw, controls, gun => WeaponInventory.Equip(gun, loadout), parent, kitView: false);
         rig.Player.Add<DesktopControlScheme>();
+        rig.Player.Add<PlayerHitLog>();
         var root = rig.Camera.Transform.Parent!.Object;
         var look = root.Add(new SmoothMouseLook1 { sensitivity = MouseDegreesPerPixel, yawBody = rig.Player.Transform, playerObj = rig.Player, sights = rig.Sights });
         rig.Sights.look = look;

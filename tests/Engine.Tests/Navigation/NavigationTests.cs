@@ -43,6 +43,21 @@ public sealed class NavigationTests : IDisposable
         AssertClearOf(path.Corners);
     }
 
+    [Theory]
+    [InlineData(0f)]     // between two cell centres, where no downward ray lands on it
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]  // on a row of centres
+    public void A_wall_thinner_than_a_cell_is_not_walked_through(float z)
+    {
+        engine.Box("Thin Wall", new Vector3(0, 1.5f, z), new Vector3(12, 3, 0.2f));
+        var path = new NavPath();
+
+        Assert.True(Grid.FindPath(new Vector3(0, 0, -5), new Vector3(1, 0, 5), path));
+
+        Assert.Contains(path.Corners, c => MathF.Abs(c.X) > 6f);
+        AssertClearOf(path.Corners);
+    }
+
     [Fact]
     public void An_agent_walks_round_and_stops_its_stopping_distance_short()
     {

@@ -66,30 +66,9 @@ public static class ArenaScene
     /// <summary>The enemies' controller and the cover points manager with the yard's six cover points.</summary>
     public static EnemiesController BuildControl(IEnumerable<SceneObject> soldiers)
     {
-        var control = new SceneObject("Enemies Controller");
-        var controller = control.Add(new EnemiesController { enemies = [.. soldiers], respawnDistance = RespawnDistance });
-        var manager = new SceneObject("Cover Points Manager");
-        var points = new SceneObject("Cover Points", manager);
-        for (var i = 0; i < Cover.Length; i++) CoverPointTemplate.Build(points, $"Cover {i + 1}", Cover[i]);
-        manager.Add<EnemiesCoverPointsManager>();
+        var controller = EnemyPlacement.Control(soldiers, Cover);
+        controller.respawnDistance = RespawnDistance;
         return controller;
-    }
-
-    /// <summary>A volume that alerts <paramref name="enemies"/> when the player walks in, then goes with its holder.</summary>
-    static void AlertVolume(string name, Vector3 centre, Vector3 size, params SceneObject[] enemies)
-    {
-        var holder = new SceneObject(name);
-        var volume = new SceneObject(name + " Volume", holder);
-        volume.Transform.Position = centre;
-        volume.Add(new BoxCollider { Size = size, IsTrigger = true });
-        volume.Add(new ActivateEnemies { enemies = enemies });
-    }
-
-    static SceneObject Waypoint(SceneObject parent, string name, float x, float z)
-    {
-        var point = new SceneObject(name, parent) { Tag = Tags.Waypoint };
-        point.Transform.Position = new Vector3(x, 0f, z);
-        return point;
     }
 
     static void BuildEnemies()
@@ -97,10 +76,10 @@ public static class ArenaScene
         var enemies = new SceneObject("Enemies");
         var routes = new SceneObject("Patrol Routes");
         var west = new[] { (-20f, -5f), (-2f, -5f), (-2f, 11f), (-20f, 11f) }
-            .Select((p, i) => Waypoint(routes, $"West {i + 1}", p.Item1, p.Item2)).ToArray();
+            .Select((p, i) => EnemyPlacement.Waypoint(routes, $"West {i + 1}", new Vector3(p.Item1, 0f, p.Item2))).ToArray();
         var corridor = (CorridorWest + CorridorEast) / 2f;
         var east = new[] { (corridor, -23f), (corridor, 7f), (26.5f, 7f), (26.5f, -23f) }
-            .Select((p, i) => Waypoint(routes, $"East {i + 1}", p.Item1, p.Item2)).ToArray();
+            .Select((p, i) => EnemyPlacement.Waypoint(routes, $"East {i + 1}", new Vector3(p.Item1, 0f, p.Item2))).ToArray();
 
         SoldierTemplate.Parts Soldier(string name, float x, float z, float yaw, SoldierOptions? options = null) =>
             SoldierTemplate.Build(name, new Vector3(x, 0f, z), yaw, new SoldierOptions
@@ -127,8 +106,8 @@ public static class ArenaScene
         BuildControl(soldiers.Select(s => s.Root));
 
         // Walking up the west lane, or into the corridor, wakes the men near it.
-        AlertVolume("Trip Line", TripLine.Centre, TripLine.Size, byName["Barracks Door"], byName["Patrol West"], byName["North West"]);
-        AlertVolume("Corridor Alarm", new Vector3(corridor, 1f, CorridorSouth - 1f), new Vector3(CorridorEast - CorridorWest - 0.6f, 2f, 2f),
+        EnemyPlacement.AlertVolume("Trip Line", TripLine.Centre, TripLine.Size, byName["Barracks Door"], byName["Patrol West"], byName["North West"]);
+        EnemyPlacement.AlertVolume("Corridor Alarm", new Vector3(corridor, 1f, CorridorSouth - 1f), new Vector3(CorridorEast - CorridorWest - 0.6f, 2f, 2f),
             byName["Patrol East"], byName["Corridor Watch"], byName["Depot North"]);
 
         // A loud shot into the depot's alarm box wakes the men round the depot.

@@ -92,9 +92,21 @@ public static class BootCamp
     static void BuildGround(CampKit kit, SceneObject ground, float hw, float hd)
     {
         // Grass beyond the fence, sand inside it, with a dirt road grid and a concrete parade ground.
-        var outside = new SceneObject("Grass", ground);
-        outside.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
-        outside.Add<MeshRenderer>().Set(WorldBox.Ground(hw * 2f + 240f, hd * 2f + 240f, 40f), CampArt.Tiled(CampArt.Grass, 6f));
+        // The grass is a frame round the sand, not a sheet under it: a software renderer would shade both.
+        var grass = CampArt.Tiled(CampArt.Grass, 6f);
+        const float beyond = 120f;
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(0f, -0.02f, hd + beyond / 2f), new Vector2(hw * 2f + beyond * 2f, beyond)),
+            (new Vector3(0f, -0.02f, -hd - beyond / 2f), new Vector2(hw * 2f + beyond * 2f, beyond)),
+            (new Vector3(hw + beyond / 2f, -0.02f, 0f), new Vector2(beyond, hd * 2f)),
+            (new Vector3(-hw - beyond / 2f, -0.02f, 0f), new Vector2(beyond, hd * 2f)),
+        })
+        {
+            var outside = new SceneObject("Grass", ground);
+            outside.Transform.LocalPosition = centre;
+            outside.Add<MeshRenderer>().Set(WorldBox.Ground(size.X, size.Y, 40f), grass);
+        }
         var inside = new SceneObject("Sand", ground);
         inside.Add<MeshRenderer>().Set(WorldBox.Ground(hw * 2f, hd * 2f), CampArt.Tiled(CampArt.Sand, 5f));
         var collider = new SceneObject("Ground Collider", ground);

@@ -115,7 +115,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
                 break;
             case CameraClear.Sky:
                 Raylib.ClearBackground(ToRaylib(view.Settings.SkyHorizon));
-                DrawSky(view);
+                // A view of the world draws its sky after the solid things, where they left the far plane showing.
+                if (!camera.ShowsWorld) DrawSky(view, behind: false);
                 break;
             case CameraClear.DepthOnly:
                 GlNative.ClearDepth();
@@ -123,7 +124,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         }
     }
 
-    void DrawSky(RenderView view)
+    /// <param name="view">The view whose sky it is.</param>
+    /// <param name="behind">Drawn at the far plane under the depth test, so only the pixels nothing covers are shaded.</param>
+    void DrawSky(RenderView view, bool behind)
     {
         var sky = RaylibShaders.Sky;
         Matrix4x4.Invert(view.ViewProjection, out var inverse);
@@ -131,20 +134,32 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         sky.Set(sky.Location("skyTop"), Rgb(view.Settings.SkyTop));
         sky.Set(sky.Location("skyHorizon"), Rgb(view.Settings.SkyHorizon));
         sky.Set(sky.Location("skyBottom"), Rgb(view.Settings.SkyBottom));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthTest();
+        if (behind)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        else Rlgl.DisableDepthTest();
         Cull(0);
         Raylib.BeginShaderMode(sky.Shader);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex2f(-1, -1);
-        Rlgl.Vertex2f(1, -1);
-        Rlgl.Vertex2f(1, 1);
-        Rlgl.Vertex2f(-1, 1);
+        var z = behind ? 1f : 0f;
+        Rlgl.Vertex3f(-1, -1, z);
+        Rlgl.Vertex3f(1, -1, z);
+        Rlgl.Vertex3f(1, 1, z);
+        Rlgl.Vertex3f(-1, 1, z);
         Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
         DrawCalls++;
+        if (!behind) return;
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.WorldToCamera));
     }
 
     void DrawWorld(RenderView view)
@@ -170,6 +185,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
             Finish(renderer.Material!);
         }
         DrawSkinned(view, mirrored);
+        if (view.Camera.Clear == CameraClear.Sky) DrawSky(view, behind: true);
 
         Rlgl.DisableDepthMask();
         foreach (var renderer in view.Transparent) DrawBlended(renderer, view, mirrored);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Commando.Engine;
-using Commando.Kit;
 
 namespace Commando.Game;
 
@@ -72,17 +71,10 @@ public sealed class MapView : Behaviour
     /// <summary>The ground the scene's scenery covers (without the player and the markers), on x and z.</summary>
     public Rect SceneryArea()
     {
-        var bounds = Bounds.Empty;
-        var system = Runtime.GetSystem<RenderSystem>();
-        foreach (var chunk in system.Chunks)
-            if (chunk.MemberCount > 0 && Counts(chunk.Layer)) bounds = bounds.Encapsulate(chunk.Bounds);
-        foreach (var renderer in system.Renderers)
-            if (renderer is MeshRenderer { IsBatched: false } mesh && Counts(mesh.Object.Layer)) bounds = bounds.Encapsulate(mesh.WorldBounds);
+        var bounds = OverheadRig.SceneryBounds(Runtime.GetSystem<RenderSystem>());
         if (bounds.IsEmpty) return new Rect(-50f, -50f, 100f, 100f);
         return new Rect(bounds.Min.X, bounds.Min.Z, bounds.Size.X, bounds.Size.Z);
     }
-
-    static bool Counts(int layer) => layer != Layers.Player && layer != Layers.MapMarkers;
 
     /// <summary>The square round <paramref name="r"/>, a little larger, and at most <see cref="MostShown"/> across.</summary>
     static Rect Square(Rect r)

@@ -84,14 +84,18 @@ public static class PlayPanel
     static readonly Vector2 BombsSize = new(150f, 40f);
     static readonly Vector2 WeaponSize = new(330f, 112f);
 
-    /// <summary>The radar inset and its overhead cameras (one for the ground, one for the markers over it).</summary>
+    /// <summary>The ground's picture under the radar: fine enough for a few hundred metres of ground.</summary>
+    public const int RadarGroundSize = 2048;
+
+    /// <summary>The radar inset, its markers' camera and the snapshot of the ground it turns under them.</summary>
     static (RadarView, Camera) Radar(SceneObject panel, SceneObject? player, Vector2 offset, float size)
     {
-        var target = new RenderTarget(320, 320, "radar");
+        var markers = new RenderTarget(320, 320, "radar");
+        var ground = new RenderTarget(RadarGroundSize, RadarGroundSize, "radar ground");
         var element = Ui.Element(panel, "Radar", UiRect.At(UiRect.TopLeft, offset, new Vector2(size, size), UiRect.TopLeft)).Object;
-        var view = element.Add(new RadarView { picture = target, player = player?.Transform });
-        var rig = OverheadRig.Build("Radar Camera", target, RadarRange, player?.Transform);
-        return (view, rig);
+        var (camera, snapshot) = OverheadRig.BuildRadar("Radar Camera", markers, ground, RadarRange, player?.Transform);
+        var view = element.Add(new RadarView { picture = markers, ground = snapshot, range = RadarRange, player = player?.Transform });
+        return (view, camera);
     }
 
     static HealthScript Vitals(SceneObject panel, SceneObject home, UiRect rect)

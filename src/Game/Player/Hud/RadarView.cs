@@ -4,13 +4,20 @@ using Commando.Engine;
 namespace Commando.Game;
 
 /// <summary>
-/// The round radar: what the overhead camera sees round the player (its markers included), turned with him so that
-/// his facing is always up, with his arrow and field of view in the middle and "N" on the rim where north lies.
+/// The round radar: the ground round the player (from the scene's overhead snapshot) with the markers over it (from the
+/// camera that follows him), turned with him so that his facing is always up, with his arrow and field of view in the
+/// middle and "N" on the rim where north lies.
 /// </summary>
 public sealed class RadarView : Graphic
 {
-    /// <summary>The overhead camera's picture.</summary>
+    /// <summary>The overhead camera's picture (the markers; with no snapshot, the ground too).</summary>
     public RenderTarget? picture;
+
+    /// <summary>The ground from above, north up, turned here under the markers.</summary>
+    public GroundSnapshot? ground;
+
+    /// <summary>The world distance from the radar's middle to its edge (the markers' camera's half-size).</summary>
+    public float range = 24f;
 
     /// <summary>The player, whose heading turns the north mark.</summary>
     public Transform? player;
@@ -31,9 +38,24 @@ public sealed class RadarView : Graphic
         var scale = PixelScale.Y;
         const int segments = 48;
         HudDraw.Disc(painter, centre, radius, new Color(0.05f, 0.07f, 0.06f, 0.85f), segments);
+        var inner = radius - 3f * scale;
+        if (ground is { Ready: true, Target: { } map } && player is { } p && p.Object.Exists())
+        {
+            // Radar pixels to the ground: right and up on the radar are the player's right and forward.
+            var heading = p.EulerAngles.Y * Maths.Deg2Rad;
+            var forward = new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading));
+            var right = new Vector3(MathF.Cos(heading), 0f, -MathF.Sin(heading));
+            var perPixel = range / (rect.Width / 2f);
+            Vector2 GroundUv(Vector2 at) => ground.Uv(p.Position + (right * (at.X - centre.X) - forward * (at.Y - centre.Y)) * perPixel);
+            for (var i = 0; i < segments; i++)
+            {
+                var a = HudDraw.At(centre, inner, i * 360f / segments);
+                var b = HudDraw.At(centre, inner, (i + 1) * 360f / segments);
+                painter.DrawRenderTargetTriangle(map, centre, a, b, GroundUv(centre), GroundUv(a), GroundUv(b), Color.White with { A = 0.92f });
+            }
+        }
         if (picture is { } target)
         {
-            var inner = radius - 3f * scale;
             for (var i = 0; i < segments; i++)
             {
                 var a = HudDraw.At(centre, inner, i * 360f / segments);

@@ -70,6 +70,7 @@ public static class GameClips
         .. FrontendClips.All,
         .. EffectClips.All,
         .. EnemyClips.All,
+        .. SupplyClips.All,
     ];
 
     /// <summary>
