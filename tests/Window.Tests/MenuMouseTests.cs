@@ -46,9 +46,9 @@ public sealed class MenuMouseTests(ITestOutputHelper output)
         using (var runtime = new Runtime(window, new RuntimeOptions { PrefsPath = prefs, LogPath = Path.Combine(folder, "game.log"), LogToConsole = false }))
         {
             var scenes = runtime.SceneManager;
-            Campaign.Register(scenes);
-            if (!scenes.Has(SceneIndex.FirstMission))
-                scenes.Register(SceneIndex.FirstMission, "first mission", scenes.Info(Campaign.TestMissionScene)!.Build, "the test mission as mission 1");
+            // The test mission stands in for mission 1: what is checked is the click, not the camp.
+            Campaign.Register(scenes, index => index != SceneIndex.FirstMission);
+            scenes.Register(SceneIndex.FirstMission, "first mission", scenes.Info(Campaign.TestMissionScene)!.Build, "the test mission as mission 1");
             scenes.Loaded += index =>
             {
                 if (index != SceneIndex.FirstMission) return;

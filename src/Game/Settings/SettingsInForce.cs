@@ -18,7 +18,8 @@ public sealed class SettingsInForce : EngineSystem
     public override int Order => 200;
 
     bool started;
-    bool wasFocused = true;
+    // A loss of focus counts once the window has had it: a window just opened or reopened may take a few frames to get it.
+    bool wasFocused;
     bool? wasFullscreen;
     float master = -1f;
     float effects = -1f;
@@ -39,7 +40,9 @@ public sealed class SettingsInForce : EngineSystem
     /// <summary>Asks the window for what the settings say (the settings panel, after a change of display).</summary>
     public void ApplyDisplay()
     {
-        if (Window is { } window) window.Apply(ModeOf(Settings));
+        if (Window is not { } window) return;
+        window.Apply(ModeOf(Settings));
+        wasFocused = false;
     }
 
     protected override void Animate(float delta)
@@ -124,6 +127,8 @@ public sealed class SettingsInForce : EngineSystem
         settings.Antialiasing = choice;
         settings.Save();
         Log.Info($"Multisampling {(choice ? "on" : "off")} for the renderer \"{renderer}\"");
-        if (window.Mode.Antialiasing != choice) window.Apply(window.Mode with { Antialiasing = choice });
+        if (window.Mode.Antialiasing == choice) return;
+        window.Apply(window.Mode with { Antialiasing = choice });
+        wasFocused = false;
     }
 }

@@ -142,6 +142,14 @@ public sealed class SettingsTests : IDisposable
         engine.Frames(3);
         Assert.Equal(GameStatus.Resume, control.gameStatus);
 
+        // A reopened window (multisampling changed) has to win focus before losing it counts.
+        engine.Backend.Focused = true;
+        engine.Frames();
+        engine.Runtime.GetSystem<SettingsInForce>().ApplyDisplay();
+        engine.Backend.Focused = false;
+        engine.Frames(3);
+        Assert.Equal(GameStatus.Resume, control.gameStatus);
+
         engine.Backend.Focused = true;
         engine.Frames();
         PlayerSettings.For(engine.Runtime).PauseOnFocusLoss = false;

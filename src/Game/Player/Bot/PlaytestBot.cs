@@ -156,7 +156,12 @@ public sealed class PlaytestBot : Behaviour
         {
             foreach (var listed in list)
                 if (listed.Alive()) lastKnown[listed] = listed.Position();
-            if (mapOpenedAt < 0f) mapOpenedAt = Clock.UnscaledTime;
+            if (mapOpenedAt < 0f)
+            {
+                // Stands still to read it, as a person does.
+                mapOpenedAt = Clock.UnscaledTime;
+                ReleaseAll();
+            }
             if (Clock.UnscaledTime - mapOpenedAt > mapLook && !taps.ContainsKey(GameActions.Map)) Tap(GameActions.Map);
             return;
         }
