@@ -199,7 +199,7 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         Assert.True(Share(fight.Shot, 300, 40, 980, 200, Sky) > 0.5 || Share(fight.Shot, 300, 420, 980, 560, Ground) > 0.5,
             "the fight's view is neither sky nor ground");
 
-        Assert.True(game.WaitForLog("bot: cleared", 165), "the bot did not clear the mission: " + File.ReadAllLines(game.LogPath)
+        Assert.True(game.WaitForLog("bot: cleared", 165), "the bot did not clear the mission: " + LogLines(game)
             .Where(l => l.Contains("bot:", StringComparison.Ordinal)).LastOrDefault());
         // The well-done banner first, the cleared panel under it once the store is written.
         Thread.Sleep(2500);
@@ -213,9 +213,17 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
             cleared = Grab("cleared");
         }
         Assert.True(DialogShare(cleared) > 0.8, $"the cleared panel did not show ({DialogShare(cleared):0.00} of its middle is slate)");
-        foreach (var line in File.ReadAllLines(game.LogPath).Where(l => l.Contains("bot: ", StringComparison.Ordinal) && !l.Contains("bot: at", StringComparison.Ordinal)))
+        foreach (var line in LogLines(game).Where(l => l.Contains("bot: ", StringComparison.Ordinal) && !l.Contains("bot: at", StringComparison.Ordinal)))
             output.WriteLine(line);
         EndAndCheckLog(game);
+    }
+
+    /// <summary>The log so far, read beside the game's writing.</summary>
+    static string[] LogLines(RunningGame game)
+    {
+        using var stream = new FileStream(game.LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n');
     }
 
     /// <summary>Ends the game and fails on any error line in its log.</summary>
