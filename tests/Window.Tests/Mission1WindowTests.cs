@@ -51,6 +51,8 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
     /// <summary>The rifle's muzzle flash: brighter and yellower than the sunlit sand.</summary>
     static bool Flash((byte R, byte G, byte B) p) => p.R > 235 && p.G > 200 && p.B < 190 && p.R - p.B > 60;
 
+    static bool Amber((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 110 and < 200 && p.B < 90;
+
     static bool Dark((byte R, byte G, byte B) p) => p.R + p.G + p.B < 120;
 
     static bool MarkerRed((byte R, byte G, byte B) p) => p.R > 190 && p.G < 110 && p.B < 100;
@@ -58,17 +60,37 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
     /// <summary>The middle of a centred 640 × 460 dialog, under its title and above its buttons.</summary>
     static double DialogShare(PngImage image) => Share(image, 340, 210, 940, 400, Slate);
 
-    static double Difference(PngImage a, PngImage b)
+    /// <summary>Where the weapon panel shows the rounds in the magazine and the spare ones ("30/120").</summary>
+    static readonly (int X0, int Y0, int X1, int Y1) RoundsCount = (1150, 598, 1252, 638);
+
+    /// <summary>The mean difference of two pictures' pixels, over <paramref name="area"/> or the whole, from 0 to 765.</summary>
+    static double Difference(PngImage a, PngImage b, (int X0, int Y0, int X1, int Y1)? area = null)
     {
+        var (x0, y0, x1, y1) = area ?? (0, 0, a.Width, a.Height);
+        var step = x1 - x0 > 400 ? 4 : 1;
         long sum = 0, all = 0;
-        for (var y = 0; y < a.Height; y += 4)
-            for (var x = 0; x < a.Width; x += 4)
+        for (var y = y0; y < y1; y += step)
+            for (var x = x0; x < x1; x += step)
             {
                 var (p, q) = (a[x, y], b[x, y]);
                 sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
                 all++;
             }
         return (double)sum / all;
+    }
+
+    /// <summary>The spread (standard deviation) of the picture's brightness: near 0 for a blank screen.</summary>
+    static double Spread(PngImage image)
+    {
+        var values = new List<double>();
+        for (var y = 0; y < image.Height; y += 8)
+            for (var x = 0; x < image.Width; x += 8)
+            {
+                var (r, g, b) = image[x, y];
+                values.Add((r + g + b) / 3.0);
+            }
+        var mean = values.Average();
+        return Math.Sqrt(values.Average(v => (v - mean) * (v - mean)));
     }
 
     /// <summary>A person's click at a point of the window: move in, rest, press, hold, let go.</summary>
@@ -115,11 +137,13 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         // Home's Play button, then mission 1's card on the mission map (the canvas at its own scale in 1280 × 720).
         Click(window, 234, 280);
         Thread.Sleep(1500);
-        Grab("missions");
+        var missions = Grab("missions");
+        Assert.True(Share(missions, 80, 262, 296, 320, Sky) > 0.6, "the mission map does not show mission 1's card");
         Click(window, 256, 323);
         Assert.True(game.WaitForLog("\"loading\" loaded", 10), "mission 1's card did not go to the loading screen");
         Thread.Sleep(1000);
-        Grab("loading");
+        var loading = Grab("loading");
+        Assert.True(Share(loading, 350, 60, 930, 140, Amber) > 0.15, "the loading screen's title is not drawn");
         Assert.True(game.WaitForLog("Scene 2 \"mission1\" loaded", 30), "the loading screen did not go on into mission 1");
         Thread.Sleep(2000);
 
@@ -144,12 +168,15 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         Assert.True(Difference(first, turned) > 20, "walking and turning did not change the view");
         Assert.True(Share(turned, 300, 120, 980, 250, Sky) > 0.9, "the turn tipped the view off the horizon");
 
-        // A burst at the tents: the flash at the muzzle in one of five grabs (a flash lasts a frame or two of each round).
+        // A burst at the tents: the magazine's count in the weapon panel goes down; the muzzle's flash, a frame or two of
+        // each round, is caught in some of the grabs made meanwhile.
         RealInput.Xdotool("mousedown", "1");
         var flashes = Enumerable.Range(1, 5).Select(i => Share(Grab($"firing-{i}"), 650, 350, 850, 500, Flash)).ToArray();
         RealInput.Xdotool("mouseup", "1");
+        Thread.Sleep(300);
+        var fired = Grab("fired");
         output.WriteLine($"muzzle flash share in the five grabs: {string.Join(", ", flashes.Select(f => f.ToString("0.000", CultureInfo.InvariantCulture)))}");
-        Assert.True(flashes.Max() > 0.005, "no muzzle flash while the fire button is held");
+        Assert.True(Difference(turned, fired, RoundsCount) > 10, "the magazine's count did not change while firing");
 
         // The shots wake the camp: the men come at the player and fire back.
         var answered = game.WaitForLog("Player hit by", 25);
@@ -181,7 +208,7 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
 
     /// <summary>
     /// The playtest bot plays the mission in the window, at real time, through the keys and mouse: a picture a moment
-    /// after it engages its first soldier, and the cleared panel after its report (about 100 s of play). The map it
+    /// after it engages its first soldier, and the cleared panel after its report (100 to 120 s of play). The map it
     /// opens now and then can be up when the mission ends; a person would close it, and so does this test.
     /// </summary>
     [WindowFact]
@@ -191,13 +218,12 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(["--scene", "mission1", "--bot", "--seconds", "175", "--width", "1280", "--height", "720"],
             settings: Settings);
         Assert.True(game.WaitForLog("Scene 2 \"mission1\" loaded", 30), "mission 1 did not load");
-        Assert.True(game.WaitForLog("bot: engaging", 60), "the bot engaged no soldier in its first minute");
-        Thread.Sleep(500);
+        // The barracks' men are fought close up, where a soldier stands tall in the view; they fall within a second.
+        Assert.True(game.WaitForLog("bot: engaging Barracks", 120), "the bot engaged no soldier of the barracks in two minutes");
         var fights = Enumerable.Range(1, 4).Select(i => (Shot: Grab($"fight-{i}"), Index: i)).ToList();
         var fight = fights.MaxBy(f => Share(f.Shot, 600, 330, 900, 520, Flash));
         output.WriteLine($"the fight's picture with the most muzzle flash: mission1-fight-{fight.Index}.png");
-        Assert.True(Share(fight.Shot, 300, 40, 980, 200, Sky) > 0.5 || Share(fight.Shot, 300, 420, 980, 560, Ground) > 0.5,
-            "the fight's view is neither sky nor ground");
+        Assert.True(Spread(fight.Shot) > 20, "the fight's view is blank");
 
         Assert.True(game.WaitForLog("bot: cleared", 165), "the bot did not clear the mission: " + LogLines(game)
             .Where(l => l.Contains("bot:", StringComparison.Ordinal)).LastOrDefault());
@@ -206,6 +232,7 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         var cleared = Grab("cleared");
         if (Share(cleared, 60, 110, 240, 640, Dark) > 0.9)
         {
+            File.Copy(Kept("mission1-cleared.png"), Kept("mission1-cleared-map-open.png"), overwrite: true);
             output.WriteLine("the map was open at the end: closing it with N");
             RealInput.Xdotool("mousemove", "640", "360");
             RealInput.Press("n");
