@@ -227,16 +227,19 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
 
         Assert.True(game.WaitForLog("bot: cleared", 165), "the bot did not clear the mission: " + LogLines(game)
             .Where(l => l.Contains("bot:", StringComparison.Ordinal)).LastOrDefault());
-        // The well-done banner first, the cleared panel under it once the store is written.
-        Thread.Sleep(2500);
+        // The well-done banner first, the cleared panel a few seconds later; the map the bot may have left open is closed
+        // with N, as a person would.
         var cleared = Grab("cleared");
-        if (Share(cleared, 60, 110, 240, 640, Dark) > 0.9)
+        for (var look = 0; look < 12 && DialogShare(cleared) <= 0.8; look++)
         {
-            File.Copy(Kept("mission1-cleared.png"), Kept("mission1-cleared-map-open.png"), overwrite: true);
-            output.WriteLine("the map was open at the end: closing it with N");
-            RealInput.Xdotool("mousemove", "640", "360");
-            RealInput.Press("n");
-            Thread.Sleep(1200);
+            if (Share(cleared, 60, 110, 240, 640, Dark) > 0.9)
+            {
+                File.Copy(Kept("mission1-cleared.png"), Kept("mission1-cleared-map-open.png"), overwrite: true);
+                output.WriteLine("the map was open at the end: closing it with N");
+                RealInput.Xdotool("mousemove", "640", "360");
+                RealInput.Press("n");
+            }
+            Thread.Sleep(1000);
             cleared = Grab("cleared");
         }
         Assert.True(DialogShare(cleared) > 0.8, $"the cleared panel did not show ({DialogShare(cleared):0.00} of its middle is slate)");
