@@ -40,11 +40,14 @@ public static class GameProcess
         return game.Wait(timeoutSeconds);
     }
 
-    /// <summary>Starts the game and returns at once; <see cref="RunningGame.Wait"/> collects the run.</summary>
-    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true, string? display = null, string? prefs = null)
+    /// <summary>Starts the game and returns at once; <see cref="RunningGame.Wait"/> collects the run. <paramref name="settings"/> is the
+    /// settings file's text (JSON) to start from instead of none.</summary>
+    public static RunningGame Start(string[] arguments, string? script = null, bool withDisplay = true, string? display = null, string? prefs = null,
+        string? settings = null)
     {
         var folder = Directory.CreateTempSubdirectory("commando-window-").FullName;
         if (prefs is not null) File.WriteAllText(Path.Combine(folder, "prefs.json"), prefs);
+        if (settings is not null) File.WriteAllText(Commando.Game.PlayerSettings.PathBeside(Path.Combine(folder, "prefs.json")), settings);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
