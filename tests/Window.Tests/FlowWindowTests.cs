@@ -68,9 +68,10 @@ public sealed class FlowWindowTests(ITestOutputHelper output)
         output.WriteLine($"kept {Kept(Path.Combine(run.Folder, "caption.png"), "caption.png")}");
         output.WriteLine($"kept {Kept(Path.Combine(run.Folder, "clock.png"), "clock.png")}");
 
-        // The caption's box along the bottom: dark, with its amber edge and the speaker's label.
-        Assert.True(Count(caption, 260, 590, 268, 680, Amber) > 300, "no caption edge");
-        Assert.True(Count(caption, 280, 592, 330, 612, Amber) > 40, "no speaker label");
+        // The caption's box at the bottom, between the health and weapon panels: dark, with its amber edge and the
+        // speaker's label.
+        Assert.True(Count(caption, 374, 580, 384, 690, Amber) > 300, "no caption edge");
+        Assert.True(Count(caption, 395, 578, 450, 604, Amber) > 40, "no speaker label");
         // The clock's lit segments: bright red strokes on its dark face.
         static bool Lit((byte R, byte G, byte B) p) => p.R > 170 && p.G < 90 && p.B < 80;
         Assert.True(Count(clock, 440, 300, 840, 460, Lit) > 150, "no lit clock segments");

@@ -27,7 +27,8 @@ public static class RadioRig
         var canvas = Ui.Canvas("Radio Canvas", radio, sortOrder: 4);
         var layer = canvas.Object;
         captions.captionLayer = layer;
-        var box = CaptionBox(layer, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0, 30), new Vector2(760, 112), UiRect.Bottom), null);
+        // Between the health panel and the weapon panel, below the action buttons: the HUD stays readable under a caption.
+        var box = CaptionBox(layer, "Caption", UiRect.At(UiRect.Bottom, new Vector2(0, 16), new Vector2(530, 136), UiRect.Bottom), null);
         captions.box = box.Box;
         captions.speakerText = box.Speaker;
         captions.lineText = box.Line;
@@ -69,7 +70,7 @@ public static class RadioRig
             bar.BlocksPointer = false;
             bars.Add(bar);
         }
-        var words = Ui.Label(box, "Line", UiRect.Stretch(24, 10, 24, 40), line?.Text ?? "", 24, TextAlign.TopLeft);
+        var words = Ui.Label(box, "Line", UiRect.Stretch(24, 10, 24, 40), line?.Text ?? "", 22, TextAlign.TopLeft);
         return new Caption(box, speaker, words, bars);
     }
 }
