@@ -203,8 +203,10 @@ public sealed class LevelControl : Behaviour
 
     protected override void OnFrame()
     {
-        // An open panel that closes with Escape (the shop, the settings) takes it first.
-        var escape = Input.GetKeyDown(Key.Escape) && Runtime.FindSystem<UiSystem>()?.TakesEscape != true;
+        // An open panel that closes with Escape (the shop, the settings) takes it first. The pause action's own keys
+        // (P, or whatever the player bound) pause and resume as Escape does.
+        var escape = (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GameActions.Pause)) &&
+            Runtime.FindSystem<UiSystem>()?.TakesEscape != true;
         if (gameStatus is GameStatus.Playing or GameStatus.Pause or GameStatus.Resume)
         {
             if (!Showing(pauseDialog) && !Showing(HealthRecoveryDialog) && escape)

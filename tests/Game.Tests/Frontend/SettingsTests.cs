@@ -176,6 +176,18 @@ public sealed class SettingsTests : IDisposable
         Assert.False(engine.Input.Gamepad.Enabled);
     }
 
+    [Fact]
+    public void The_pause_action_s_key_pauses_and_resumes_as_escape_does()
+    {
+        using var engine = TestMission();
+        var control = LevelControl.instance!;
+        Assert.Contains(Key.P, InputBindings.Current![GameActions.Pause]!.Keys);
+        engine.Tap(Key.P);
+        Assert.Equal(GameStatus.Pause, control.gameStatus);
+        engine.Tap(Key.P);
+        Assert.Equal(GameStatus.Resume, control.gameStatus);
+    }
+
     /// <summary>The settings panel of a paused mission, on its keys page.</summary>
     static SettingsMenu OpenSettings(TestEngine engine)
     {
