@@ -180,6 +180,12 @@ public sealed class LevelControl : Behaviour
         Show(pauseDialog, pause);
         Show(clearDialog, clear);
         Show(failedDialog, failed);
+        // A map left open as the mission ended would cover its panel.
+        if ((clear || failed) && IndicatorDistance.isShowingMap)
+        {
+            IndicatorDistance.isShowingMap = false;
+            Map?.SetActive(false);
+        }
         if (stopTime is { } stop) PauseTimeScaleToggle(stop);
     }
 

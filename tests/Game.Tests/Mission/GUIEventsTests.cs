@@ -31,6 +31,19 @@ public sealed class GUIEventsTests
     }
 
     [Fact]
+    public void A_map_left_open_as_the_mission_ends_closes_when_the_cleared_panel_shows()
+    {
+        using var mission = new TestMission(scene: 3);
+        Events.ShowMap(true);
+        mission.Completion.MissionComplete();
+        mission.Engine.Seconds(LevelControl.EndPanelDelay + 0.2f);
+        Assert.False(IndicatorDistance.isShowingMap);
+        Assert.False(mission.Control.Map!.ActiveSelf);
+        Assert.True(mission.Control.clearDialog!.ActiveSelf);
+        Assert.Equal(GameStatus.Clear, mission.Control.gameStatus);
+    }
+
+    [Fact]
     public void The_revive_countdown_counts_4_3_2_1_and_play_resumes_between_3_5_and_4_seconds()
     {
         using var mission = new TestMission();
