@@ -36,6 +36,10 @@ public sealed class GameScores : Behaviour
     public Label? CompleteMissionText;
     public Label? PasueCashText;
 
+    /// <summary>The cash the mission paid, on the cleared and failed panels.</summary>
+    public Label? CompleteAwardText;
+    public Label? FailedAwardText;
+
     public float Cash;
     public string CashString = PrefKeys.GameCash;
 
@@ -85,10 +89,10 @@ public sealed class GameScores : Behaviour
     }
 
     public void UpdateComplete() =>
-        FillAndPay(CompletekillsText, CompleteheadshotsText, CompleteAccuracyText, CompletehTimeText, CompleteMissionText);
+        FillAndPay(CompletekillsText, CompleteheadshotsText, CompleteAccuracyText, CompletehTimeText, CompleteMissionText, CompleteAwardText);
 
     public void UpdateFailed() =>
-        FillAndPay(FailedkillsText, FailedheadshotsText, FailedAccuracyText, FailedTimeText, FailedMissionText);
+        FillAndPay(FailedkillsText, FailedheadshotsText, FailedAccuracyText, FailedTimeText, FailedMissionText, FailedAwardText);
 
     /// <summary>The mission number as the panels show it: "0" and the number, so mission 1 reads "01".</summary>
     public static string MissionText(int buildIndex) => "0" + (buildIndex - SceneIndex.FirstMission + 1).ToString(CultureInfo.InvariantCulture);
@@ -96,15 +100,17 @@ public sealed class GameScores : Behaviour
     /// <summary>Cash as the game shows it: the float's shortest decimal text.</summary>
     public static string CashText(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    void FillAndPay(Label? killsText, Label? headshotsText, Label? accuracyText, Label? timeText, Label? missionText)
+    void FillAndPay(Label? killsText, Label? headshotsText, Label? accuracyText, Label? timeText, Label? missionText, Label? awardText)
     {
         var accuracy = Accuracy;
+        var award = Award;
         Set(killsText, kills.ToString(CultureInfo.InvariantCulture));
         Set(headshotsText, headshots.ToString(CultureInfo.InvariantCulture));
         Set(accuracyText, accuracy.ToString(CultureInfo.InvariantCulture) + "%");
         Set(timeText, LevelControl.GetTimeString(Clock.Time - timeAtload));
         Set(missionText, MissionText(Scenes.ActiveIndex));
-        cash = Cash + Award;
+        Set(awardText, "+" + CashText(award));
+        cash = Cash + award;
     }
 
     static void Set(Label? label, string text)

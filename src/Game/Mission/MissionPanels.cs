@@ -32,7 +32,8 @@ public static class MissionPanels
         control.joystick = stick;
 
         var pause = Dialog(ui, "Pause Panel", "Paused");
-        scores.PasueCashText = Ui.Label(pause, "Cash", UiRect.At(UiRect.Center, new Vector2(0, 40), new Vector2(400, 40)), "", 28);
+        Ui.Label(pause, "Cash Caption", UiRect.At(UiRect.Center, new Vector2(-110, 40), new Vector2(220, 40)), "Cash", 28, TextAlign.Left);
+        scores.PasueCashText = Ui.Label(pause, "Cash", UiRect.At(UiRect.Center, new Vector2(110, 40), new Vector2(220, 40)), "", 28, TextAlign.Right);
         Button(pause, "Resume Button", Slot(0), "Resume", level, nameof(GUIEvents.Resume));
         Button(pause, "Restart Button", Slot(1), "Restart", level, nameof(GUIEvents.Restart));
         Button(pause, "Menu Button", Slot(2), "Menu", level, nameof(GUIEvents.GotoMenu), false);
@@ -45,14 +46,14 @@ public static class MissionPanels
         control.pauseDialog = pause;
 
         var cleared = Dialog(ui, "Cleared Panel", "Mission cleared");
-        (scores.CompletekillsText, scores.CompleteheadshotsText, scores.CompleteAccuracyText, scores.CompletehTimeText, scores.CompleteMissionText) =
-            Statistics(cleared);
+        (scores.CompletekillsText, scores.CompleteheadshotsText, scores.CompleteAccuracyText, scores.CompletehTimeText, scores.CompleteMissionText,
+            scores.CompleteAwardText) = Statistics(cleared);
         Button(cleared, "Menu Button", Slot(1), "Continue", level, nameof(LevelControl.MenuButton_Click), true);
         control.clearDialog = cleared;
 
         var failed = Dialog(ui, "Failed Panel", "Mission failed");
-        (scores.FailedkillsText, scores.FailedheadshotsText, scores.FailedAccuracyText, scores.FailedTimeText, scores.FailedMissionText) =
-            Statistics(failed);
+        (scores.FailedkillsText, scores.FailedheadshotsText, scores.FailedAccuracyText, scores.FailedTimeText, scores.FailedMissionText,
+            scores.FailedAwardText) = Statistics(failed);
         Button(failed, "Restart Button", Slot(0.5f), "Restart", level, nameof(GUIEvents.Restart));
         Button(failed, "Menu Button", Slot(1.5f), "Menu", level, nameof(LevelControl.MenuButton_Click), false);
         control.failedDialog = failed;
@@ -128,9 +129,9 @@ public static class MissionPanels
         return dialog.Object;
     }
 
-    static (Label, Label, Label, Label, Label) Statistics(SceneObject dialog)
+    static (Label, Label, Label, Label, Label, Label) Statistics(SceneObject dialog)
     {
-        string[] names = ["Kills", "Head shots", "Accuracy", "Time", "Mission"];
+        string[] names = ["Kills", "Head shots", "Accuracy", "Time", "Mission", "Award"];
         var values = new Label[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
@@ -138,7 +139,7 @@ public static class MissionPanels
             Ui.Label(dialog, names[i], UiRect.At(UiRect.Top, new Vector2(-110, y), new Vector2(220, 36), UiRect.Top), names[i], 26, TextAlign.Left);
             values[i] = Ui.Label(dialog, names[i] + " Value", UiRect.At(UiRect.Top, new Vector2(110, y), new Vector2(220, 36), UiRect.Top), "", 26, TextAlign.Right);
         }
-        return (values[0], values[1], values[2], values[3], values[4]);
+        return (values[0], values[1], values[2], values[3], values[4], values[5]);
     }
 
     /// <summary>The place of the <paramref name="index"/>-th of three buttons along a dialog's foot.</summary>

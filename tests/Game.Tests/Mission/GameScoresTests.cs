@@ -23,6 +23,7 @@ public class GameScoresTests
         Assert.Equal(accuracy, scores.CompleteAccuracyText!.Text);
         Assert.Equal(kills.ToString(), scores.CompletekillsText!.Text);
         Assert.Equal(headshots.ToString(), scores.CompleteheadshotsText!.Text);
+        Assert.Equal("+" + GameScores.CashText(award), scores.CompleteAwardText!.Text);
         Assert.Equal(GameScores.CashText(100f + award), scores.PasueCashText!.Text);
     }
 
