@@ -47,6 +47,9 @@ public static class GameProcess
     {
         var folder = Directory.CreateTempSubdirectory("commando-window-").FullName;
         if (prefs is not null) File.WriteAllText(Path.Combine(folder, "prefs.json"), prefs);
+        // A scripted run plays its input inside the game and needs no focus; without a window manager the X server gives
+        // focus to whatever window is under the pointer, which an earlier test may have left anywhere.
+        settings ??= script is not null ? "{ \"pauseOnFocusLoss\": false }" : null;
         if (settings is not null) File.WriteAllText(Commando.Game.PlayerSettings.PathBeside(Path.Combine(folder, "prefs.json")), settings);
         var start = new ProcessStartInfo("dotnet")
         {
