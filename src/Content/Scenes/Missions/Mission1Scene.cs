@@ -27,6 +27,9 @@ public static class Mission1Scene
     /// <summary>Hit points a soldier's round takes (the default is 60): the first mission's riflemen are recruits.</summary>
     public const float RoundDamage = 40f;
 
+    /// <summary>A soldier's hit points (the default is 100): enough that one caught in the open gets a shot or two back.</summary>
+    public const float SoldierHitPoints = 130f;
+
     /// <summary>An alerted soldier runs at this pace (the default 2 m/s is a jog).</summary>
     public const float ChaseSpeed = 3.5f;
 
@@ -119,6 +122,7 @@ public static class Mission1Scene
             soldier.Brain.attackDistance = AttackDistance;
             soldier.Brain.chaseSpeed = ChaseSpeed;
             soldier.Rifle.damage = RoundDamage;
+            soldier.Damage.hitPoints = SoldierHitPoints;
             return soldier;
         }
 

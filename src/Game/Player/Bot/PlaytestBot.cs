@@ -108,6 +108,7 @@ public sealed class PlaytestBot : Behaviour
     float coverUntil;
     float coverCooldown;
     float nextTrace;
+    float turnToHitUntil;
 
     InputBindings? bindings;
     InputControl? controls;
@@ -182,7 +183,8 @@ public sealed class PlaytestBot : Behaviour
             Log.Debug($"bot: at {Transform.Position.X:0},{Transform.Position.Z:0}, {character.hitPoints:0} hp, {w?.weaponName} {w?.bulletsLeft}/{w?.ammo}, " +
                 $"knows {lastKnown.Count} of {list.Count(t => t.Alive())}, goal {Goal(list)?.ToString("0") ?? "none"}, engaged {engaged?.Name ?? "nobody"}");
         }
-        var target = ChooseTarget();
+        // Turning to a shot from behind comes before the one in front.
+        var target = Clock.Time < turnToHitUntil ? null : ChooseTarget();
         if (target is null && coverSpot is null && Clock.Time >= nextMapLook && !taps.ContainsKey(GameActions.Map))
         {
             ReleaseAll();
@@ -195,7 +197,9 @@ public sealed class PlaytestBot : Behaviour
         {
             Hold(GameActions.Fire, false);
             Hold(GameActions.Zoom, false);
-            if (!Supply() && !FaceThreat()) Walk(Goal(list));
+            // A shot from outside the view is answered before a crate or a kit is fetched.
+            var turning = Clock.Time < turnToHitUntil && FaceThreat();
+            if (!turning && !Supply() && !FaceThreat()) Walk(Goal(list));
         }
         Reload(target is not null);
         SwitchWhenDry();
@@ -218,6 +222,13 @@ public sealed class PlaytestBot : Behaviour
             hitTimes.Add(Clock.Time);
             // Hit: the shooter's gunfire (heard) is where to look.
             if (engaged is null) threatUntil = MathF.Max(threatUntil, Clock.Time + 2f);
+            // Hit from outside the view: the display's arc says where from, and a person turns to it.
+            if (character.LastHitFrom is { } from && AngleBetween(Flat(eye!.Forward), Flat(from - eye.Position)) > fieldOfView / 2f)
+            {
+                threat = from;
+                threatUntil = Clock.Time + 1.5f;
+                turnToHitUntil = Clock.Time + 1f;
+            }
         }
         lastHitPoints = hp;
     }
