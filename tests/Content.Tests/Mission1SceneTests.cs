@@ -49,6 +49,51 @@ public sealed class Mission1SceneTests : IDisposable
     }
 
     [Fact]
+    public void The_first_aid_kit_and_every_crate_can_be_picked_up_from_where_the_path_to_it_ends()
+    {
+        var player = GamePlayer.Object!;
+        var character = GamePlayer.Character!;
+        var look = player.GetInChildren<SmoothMouseLook1>()!;
+        var path = new NavPath();
+        var items = World.FindAll<AmmoPickup>().Select(c => c.Object).Append(mission.HealthItem).ToList();
+        engine.Seconds(4f);
+        foreach (var item in items)
+        {
+            var at = item.Transform.Position;
+            // Where walking to it stops: the path's end, drawn back to a step's length from the item.
+            Assert.True(Navigation.FindPath(mission.Camp.PlayerStart, at, path), item.Name);
+            var end = path.End;
+            var back = end - at with { Y = end.Y };
+            var stand = back.Length() < 1.2f ? at with { Y = end.Y } + (back.Length() > 0.01f ? Vector3.Normalize(back) : -Vector3.UnitZ) * 1.2f : end;
+            player.Transform.Position = stand + new Vector3(0f, 0.03f, 0f);
+            Physics.SyncTransforms();
+            engine.Frames(3);
+            // Turned by what the view shows, as a hand on the mouse does: whatever the look's own angles started at.
+            for (var turn = 0; turn < 6; turn++)
+            {
+                var view = Camera.Main!.Transform;
+                var to = at + new Vector3(0f, 0.3f, 0f) - view.Position;
+                var off = Maths.DeltaAngle(MathF.Atan2(view.Forward.X, view.Forward.Z) * Maths.Rad2Deg, MathF.Atan2(to.X, to.Z) * Maths.Rad2Deg);
+                var rise = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * Maths.Rad2Deg -
+                    MathF.Atan2(view.Forward.Y, new Vector2(view.Forward.X, view.Forward.Z).Length()) * Maths.Rad2Deg;
+                look.rotationX += off;
+                look.rotationY += rise;
+                engine.Frames(20);
+            }
+            character.hitPoints = 50f;   // a kit heals up to the maximum, not armour above it
+            var weapon = PlayerProfile.FindInventory()!.CurrentWeaponBehaviour!;
+            weapon.ammo = 0;
+            var kit = item.Get<HealthPickup>() is not null;
+
+            // The use key's press, as the pick test answers it.
+            Assert.True(player.GetInChildren<Commando.Kit.PlayerPickTest>()!.Use(), $"nothing to pick at {item.Name} from {stand}");
+            engine.Frames(2);
+
+            Assert.True(kit ? character.hitPoints > 50f : weapon.ammo > 0, $"{item.Name} at {at} was not picked up from {stand}");
+        }
+    }
+
+    [Fact]
     public void A_crate_loads_the_weapon_in_hand_up_to_its_limit_and_then_runs_dry()
     {
         var crate = World.FindAll<AmmoPickup>().First();

@@ -33,8 +33,8 @@ public static class Mission1Scene
     /// <summary>An alerted soldier runs at this pace (the default 2 m/s is a jog).</summary>
     public const float ChaseSpeed = 3.5f;
 
-    /// <summary>What a first-aid kit gives here: the first mission's player carries 1000 hit points.</summary>
-    public const float HealthItemAmount = 300f;
+    /// <summary>What the first-aid kit gives: the whole health bar (a kit restores up to the maximum, not armour).</summary>
+    public const float HealthItemAmount = 100f;
 
     /// <summary>Where each listed soldier stands at the start (feet) and the way he faces.</summary>
     public static readonly (string Name, Vector3 Feet, float Yaw)[] Posts =
@@ -70,7 +70,8 @@ public static class Mission1Scene
     public static readonly (Vector3 Centre, Vector3 Size) BarracksLane = (new Vector3(-34f, 1f, 6f), new Vector3(26f, 2f, 8f));
     public static readonly (Vector3 Centre, Vector3 Size) MotorPoolYard = (new Vector3(34f, 1f, -20f), new Vector3(24f, 2f, 6f));
 
-    public static readonly Vector3 HealthItemAt = new(34f, 0.1f, 17f);
+    /// <summary>The first-aid kit: in the mess hall's middle aisle, between the tables, clear of them from every side.</summary>
+    public static readonly Vector3 HealthItemAt = new(34.5f, 0.1f, 20f);
 
     public static readonly (Vector3 At, float Yaw)[] AmmoCrates =
     [

@@ -109,6 +109,9 @@ public sealed class PlaytestBot : Behaviour
     float coverCooldown;
     float nextTrace;
     float turnToHitUntil;
+    SceneObject? reaching;
+    readonly Dictionary<SceneObject, float> givenUp = [];
+    float reachingSince;
 
     InputBindings? bindings;
     InputControl? controls;
@@ -289,7 +292,7 @@ public sealed class PlaytestBot : Behaviour
 
     void Spot(SceneObject item, Vector3 from, Vector3 forward)
     {
-        if (knownSupplies.ContainsKey(item)) return;
+        if (knownSupplies.ContainsKey(item) || givenUp.TryGetValue(item, out var until) && Clock.Time < until) return;
         var at = item.Transform.Position + new Vector3(0f, 0.4f, 0f);
         var to = at - from;
         if (to.Length() < 40f && AngleBetween(forward, Flat(to)) < fieldOfView / 2f && !Physics.Linecast(from, at, Layers.SightBlocking))
@@ -443,7 +446,8 @@ public sealed class PlaytestBot : Behaviour
     {
         var weapon = weapons?.CurrentWeaponBehaviour;
         var wantAmmo = weapon is { IsMelee: false } && weapon.ammo < lowAmmo;
-        var wantHealth = character!.hitPoints < lowHealth;
+        // A kit heals up to the maximum only (armour above it is not restored): no use before that.
+        var wantHealth = character!.hitPoints < MathF.Min(lowHealth, character.maximumHitPoints * 0.7f);
         if (!wantAmmo && !wantHealth) return false;
         SceneObject? best = null;
         var bestDistance = float.PositiveInfinity;
@@ -462,8 +466,19 @@ public sealed class PlaytestBot : Behaviour
             Walk(spot);
             return true;
         }
-        // There: look at it and press use.
+        // There: look at it and press use. One that will not come (out of reach behind something) is given up.
+        if (reaching != best) (reaching, reachingSince) = (best, Clock.Time);
+        if (Clock.Time - reachingSince > 4f)
+        {
+            knownSupplies.Remove(best);
+            givenUp[best] = Clock.Time + 60f;
+            Hold(GameActions.Use, false);
+            return false;
+        }
+        // Right on top of it the view cannot tilt down far enough: a step back.
+        var close = Vector3.Distance(Flat(spot), Flat(Transform.Position)) < 1f;
         Walking(false);
+        Hold(GameActions.Back, close);
         var (yaw, pitch) = Angles(spot + new Vector3(0f, 0.3f, 0f) - eye!.Position);
         TurnToward(yaw, pitch);
         var (viewYaw, viewPitch) = Angles(eye.Forward);
