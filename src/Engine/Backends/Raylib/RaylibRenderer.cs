@@ -259,50 +259,37 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         return i;
     }
 
-    /// <summary>The overlay's blended renderers from <paramref name="from"/> on, over the world, in front of it by depth.</summary>
-    void DrawOverlayBlended(RenderView view, bool mirrored, int from)
+    /// <summary>
+    /// The overlay's blended renderers from <paramref name="from"/> on, over the world; with <paramref name="depthTest"/>
+    /// tested against the depth drawn so far (the overlay's solid parts in front of the world).
+    /// </summary>
+    void DrawOverlayBlended(RenderView view, bool mirrored, int from, bool depthTest = true)
     {
         Rlgl.DrawRenderBatchActive();
         if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.OverlayProjection));
-        Rlgl.EnableDepthTest();
+        if (depthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         for (var i = from; i < view.Overlay.Count; i++) DrawBlended(view.Overlay[i], view, mirrored);
         FlushEffects();
         Rlgl.DrawRenderBatchActive();
+        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
-    /// <summary>The camera's overlay layers, over everything drawn so far: depth starts again, so the world cannot cut them.</summary>
+    /// <summary>
+    /// The camera's overlay layers after the world, where the depth range cannot be split: depth starts again, so the
+    /// world cannot cut them.
+    /// </summary>
     void DrawOverlay(RenderView view, bool mirrored)
     {
         // Without a depth-only clear the overlay still goes on top, in its own order.
-        if (GlNative.ClearDepthOnly()) Rlgl.EnableDepthTest();
+        var cleared = GlNative.ClearDepthOnly();
+        if (cleared) Rlgl.EnableDepthTest();
         else Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
-        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.OverlayProjection));
-        var blending = false;
-        foreach (var renderer in view.Overlay)
-        {
-            if (!blending && (renderer is not MeshRenderer m || m.Material!.IsTransparent))
-            {
-                FlushEffects();
-                Rlgl.DisableDepthMask();
-                blending = true;
-            }
-            if (blending)
-            {
-                DrawBlended(renderer, view, mirrored);
-                continue;
-            }
-            var opaque = (MeshRenderer)renderer;
-            var model = opaque.Transform.LocalToWorld;
-            var gpu = Prepare(opaque.Material!, view, mirrored, MeshBuilder.Determinant3(model) < 0f);
-            DrawMesh(opaque.Mesh!, gpu, model);
-            Finish(opaque.Material!);
-        }
-        FlushEffects();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        DrawOverlayBlended(view, mirrored, DrawOverlayOpaque(view, mirrored), cleared);
     }
 
     void DrawMesh(Engine.Mesh mesh, GpuShader gpu, Matrix4x4 model)
