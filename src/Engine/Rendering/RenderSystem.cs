@@ -366,7 +366,8 @@ public sealed class RenderSystem : EngineSystem
     /// Fits this frame's sun shadow around the main camera and gathers its casters; null when there is no sun that casts
     /// or no camera to fit around. The box is the light's view of the sphere around the camera's view slice out to the
     /// shadow distance, reaching <see cref="ShadowSettings.CasterReach"/> further toward the light; its centre moves in
-    /// whole texels so that edges do not crawl as the camera moves.
+    /// steps of a few metres, each a whole number of texels, so that the map can be kept between steps and edges do not
+    /// crawl as the camera moves.
     /// </summary>
     internal ShadowView? PrepareShadows()
     {
@@ -392,15 +393,21 @@ public sealed class RenderSystem : EngineSystem
         }
         var radius = 0f;
         foreach (var corner in corners) radius = MathF.Max(radius, Vector3.Distance(corner, center));
-        // Rounded up, so the size (and the texel) holds still while the camera only turns.
+        // Rounded up, so the size (and the texel) holds still while the camera only turns; then widened by half a step,
+        // so the sphere stays inside while the box waits for the next step.
         radius = MathF.Ceiling(radius * 2f) / 2f;
-
         var size = settings.MapSize;
+        var step = radius * BoxStep;
+        radius += step / 2f;
+        var texel = 2f * radius / size;
+        // Each step a whole number of texels, so that edges do not crawl when the box does move.
+        step = texel * MathF.Max(1f, MathF.Floor(step / texel));
+
         var worldToLight = Camera.ViewFrom(Vector3.Zero, sun.Transform.Rotation);
         var inLight = Vector3.Transform(center, worldToLight);
-        var texel = 2f * radius / size;
-        inLight.X = MathF.Round(inLight.X / texel) * texel;
-        inLight.Y = MathF.Round(inLight.Y / texel) * texel;
+        inLight.X = MathF.Round(inLight.X / step) * step;
+        inLight.Y = MathF.Round(inLight.Y / step) * step;
+        inLight.Z = MathF.Round(inLight.Z / step) * step;
         // Light space looks down −Z: the near plane lies toward the light, beyond the sphere by the caster reach.
         var nearPlane = -inLight.Z - radius - settings.CasterReach;
         var farPlane = -inLight.Z + radius;
@@ -437,6 +444,12 @@ public sealed class RenderSystem : EngineSystem
         }
         return view;
     }
+
+    /// <summary>
+    /// How far the box moves at a time, as a share of its radius. Between steps it holds still, and a map whose box and
+    /// casters are unchanged is not drawn again, which spares most frames the whole shadow pass.
+    /// </summary>
+    const float BoxStep = 1f / 12f;
 
     /// <summary>How far down, metres, a caster's shadow is followed when deciding whether the camera can see it.</summary>
     const float ShadowDrop = 12f;

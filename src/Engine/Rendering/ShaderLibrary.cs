@@ -183,7 +183,9 @@ public static class ShaderLibrary
         void main()
         {
             float h = normalize(viewRay).y;
-            vec3 color = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.6)) : mix(skyHorizon, skyBottom, pow(-h, 0.5));
+            // Both sides of the choice are worked out for every pixel on a software rasteriser: the lower one is a square
+            // root rather than a second power.
+            vec3 color = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.6)) : mix(skyHorizon, skyBottom, sqrt(-h));
             finalColor = vec4(color, 1.0);
         }
         """;

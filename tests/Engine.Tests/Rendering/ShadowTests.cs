@@ -55,7 +55,18 @@ public sealed class ShadowTests : IDisposable
         Assert.Same(sun, shadow.Light);
         Assert.Same(eye, shadow.Focus);
         Assert.Equal(2048, shadow.MapSize);
-        // Every corner of the view slice up to 40 m is inside the map.
+        AssertViewInside(shadow);
+        // Depth grows along the light: a point further along it lies deeper in the map.
+        var near = InMap(shadow, shadow.Center);
+        var deeper = InMap(shadow, shadow.Center + sun.Transform.Forward * 5f);
+        Assert.True(deeper.Z > near.Z);
+        Assert.Equal(near.X, deeper.X, 4);
+        Assert.Equal(near.Y, deeper.Y, 4);
+    }
+
+    /// <summary>Every corner of the view slice up to the shadow distance (40 m) is inside the map.</summary>
+    void AssertViewInside(ShadowView shadow)
+    {
         Matrix4x4.Invert(eye.WorldToCameraMatrix * Camera.PerspectiveMatrix(60f, 16f / 9f, eye.Near, 40f), out var clipToWorld);
         for (var i = 0; i < 8; i++)
         {
@@ -65,12 +76,31 @@ public sealed class ShadowTests : IDisposable
             Assert.InRange(inMap.Y, 0f, 1f);
             Assert.InRange(inMap.Z, 0f, 1f);
         }
-        // Depth grows along the light: a point further along it lies deeper in the map.
-        var near = InMap(shadow, shadow.Center);
-        var deeper = InMap(shadow, shadow.Center + sun.Transform.Forward * 5f);
-        Assert.True(deeper.Z > near.Z);
-        Assert.Equal(near.X, deeper.X, 4);
-        Assert.Equal(near.Y, deeper.Y, 4);
+    }
+
+    [Fact]
+    public void The_box_holds_still_between_steps_while_the_camera_walks_and_turns_and_always_covers_the_view()
+    {
+        var walked = new HashSet<Matrix4x4>();
+        for (var i = 0; i <= 100; i++)
+        {
+            eye.Transform.Position = new Vector3(i * 0.1f, 1.7f, i * 0.05f);
+            var shadow = System.PrepareShadows()!;
+            walked.Add(shadow.LightViewProjection);
+            AssertViewInside(shadow);
+        }
+        // 11 m in 101 frames: the box took a few steps, not one a frame (a map whose box holds can be kept).
+        Assert.InRange(walked.Count, 2, 10);
+
+        var turned = new HashSet<Matrix4x4>();
+        for (var angle = 0; angle <= 90; angle++)
+        {
+            eye.Transform.Rotation = Maths.Euler(0f, angle, 0f);
+            var shadow = System.PrepareShadows()!;
+            turned.Add(shadow.LightViewProjection);
+            AssertViewInside(shadow);
+        }
+        Assert.InRange(turned.Count, 2, 30);
     }
 
     [Fact]

@@ -170,6 +170,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         var mirrored = MeshBuilder.Determinant3(view.WorldToCamera) < 0f;
+        // The overlay's solid parts (the gun in hand) go first, in the nearest sliver of depth: the world behind them then
+        // fails the depth test and is never shaded, which on a software rasteriser is a good part of the screen.
+        var overlayFirst = view.Overlay.Count > 0 && GlNative.DepthRange(0.0, OverlayDepth);
+        var blendedOverlay = 0;
+        if (overlayFirst)
+        {
+            blendedOverlay = DrawOverlayOpaque(view, mirrored);
+            GlNative.DepthRange(OverlayDepth, 1.0);
+        }
 
         foreach (var chunk in view.Chunks)
         {
@@ -191,7 +200,16 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         foreach (var renderer in view.Transparent) DrawBlended(renderer, view, mirrored);
         FlushEffects();
         Rlgl.EnableDepthMask();
-        if (view.Overlay.Count > 0) DrawOverlay(view, mirrored);
+        if (overlayFirst)
+        {
+            if (blendedOverlay < view.Overlay.Count)
+            {
+                GlNative.DepthRange(0.0, OverlayDepth);
+                DrawOverlayBlended(view, mirrored, blendedOverlay);
+            }
+            GlNative.DepthRange(0.0, 1.0);
+        }
+        else if (view.Overlay.Count > 0) DrawOverlay(view, mirrored);
     }
 
     void DrawBlended(Renderer renderer, RenderView view, bool mirrored)
@@ -219,37 +237,59 @@ internal sealed unsafe partial class RaylibRenderer : IRenderDevice
         }
     }
 
-    /// <summary>The camera's overlay layers, over everything drawn so far: depth starts again, so the world cannot cut them.</summary>
-    void DrawOverlay(RenderView view, bool mirrored)
+    /// <summary>The share of the depth range the overlay keeps for itself, in front of the world's.</summary>
+    const double OverlayDepth = 1.0 / 64.0;
+
+    /// <summary>The overlay's solid renderers, before the world; returns where its blended ones start.</summary>
+    int DrawOverlayOpaque(RenderView view, bool mirrored)
     {
-        // Without a depth-only clear the overlay still goes on top, in its own order.
-        if (GlNative.ClearDepthOnly()) Rlgl.EnableDepthTest();
-        else Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
+        var overlay = view.Overlay;
         if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.OverlayProjection));
-        var blending = false;
-        foreach (var renderer in view.Overlay)
+        var i = 0;
+        for (; i < overlay.Count; i++)
         {
-            if (!blending && (renderer is not MeshRenderer m || m.Material!.IsTransparent))
-            {
-                FlushEffects();
-                Rlgl.DisableDepthMask();
-                blending = true;
-            }
-            if (blending)
-            {
-                DrawBlended(renderer, view, mirrored);
-                continue;
-            }
-            var opaque = (MeshRenderer)renderer;
+            if (overlay[i] is not MeshRenderer { Material.IsTransparent: false } opaque) break;
             var model = opaque.Transform.LocalToWorld;
             var gpu = Prepare(opaque.Material!, view, mirrored, MeshBuilder.Determinant3(model) < 0f);
             DrawMesh(opaque.Mesh!, gpu, model);
             Finish(opaque.Material!);
         }
+        Rlgl.DrawRenderBatchActive();
+        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        return i;
+    }
+
+    /// <summary>
+    /// The overlay's blended renderers from <paramref name="from"/> on, over the world; with <paramref name="depthTest"/>
+    /// tested against the depth drawn so far (the overlay's solid parts in front of the world).
+    /// </summary>
+    void DrawOverlayBlended(RenderView view, bool mirrored, int from, bool depthTest = true)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.OverlayProjection));
+        if (depthTest) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (var i = from; i < view.Overlay.Count; i++) DrawBlended(view.Overlay[i], view, mirrored);
         FlushEffects();
+        Rlgl.DrawRenderBatchActive();
+        if (view.OverlayProjection != view.Projection) Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
+    /// The camera's overlay layers after the world, where the depth range cannot be split: depth starts again, so the
+    /// world cannot cut them.
+    /// </summary>
+    void DrawOverlay(RenderView view, bool mirrored)
+    {
+        // Without a depth-only clear the overlay still goes on top, in its own order.
+        var cleared = GlNative.ClearDepthOnly();
+        if (cleared) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawOverlayBlended(view, mirrored, DrawOverlayOpaque(view, mirrored), cleared);
     }
 
     void DrawMesh(Engine.Mesh mesh, GpuShader gpu, Matrix4x4 model)
@@ -554,6 +594,29 @@ internal static unsafe partial class GlNative
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDepthRange")]
+    private static partial void GlDepthRange(double near, double far);
+
+    static bool? depthRange;
+
+    /// <summary>Maps window depth to [near, far] from here on; false (nothing changed) where GL cannot be reached directly.</summary>
+    public static bool DepthRange(double near, double far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (depthRange == false || !OperatingSystem.IsLinux()) return false;
+        try
+        {
+            GlDepthRange(near, far);
+            depthRange = true;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            depthRange = false;
+            return false;
+        }
+    }
 
     public static void ClearDepth()
     {
