@@ -137,7 +137,8 @@ public sealed class CampKit
         var hx = size.X / 2f;
         var hz = size.Y / 2f;
         Block(hut, "Floor", new Vector3(0f, 0.05f, 0f), new Vector3(size.X, 0.1f, size.Y), Floor);
-        Block(hut, "Plinth", new Vector3(0f, 0.05f, 0f), new Vector3(size.X + 0.5f, 0.1f, size.Y + 0.5f), Concrete, solid: false);
+        // Its top 2 cm under the floor's: two faces in one plane would fight over every pixel inside.
+        Block(hut, "Plinth", new Vector3(0f, 0.04f, 0f), new Vector3(size.X + 0.5f, 0.08f, size.Y + 0.5f), Concrete, solid: false);
         var t = WallThickness / 2f;
         Wall(hut, new Vector3(-hx, 0f, -hz + t), new Vector3(hx, 0f, -hz + t), height, walls, south);
         Wall(hut, new Vector3(hx - t, 0f, -hz), new Vector3(hx - t, 0f, hz), height, walls, east);
