@@ -147,8 +147,14 @@ public sealed class Mission1WindowTests(ITestOutputHelper output)
         Assert.True(game.WaitForLog("Scene 2 \"mission1\" loaded", 30), "the loading screen did not go on into mission 1");
         Thread.Sleep(2000);
 
-        // Just inside the south gate, facing north up the road: sky above, sand and road below.
+        // Just inside the south gate, facing north up the road: sky above, sand and road below. The mission's first
+        // frames can be slow in coming on a loaded machine: looked at again until the loading screen has gone.
         var first = Grab("first-view");
+        for (var look = 0; look < 10 && Share(first, 300, 120, 980, 250, Sky) <= 0.9; look++)
+        {
+            Thread.Sleep(1000);
+            first = Grab("first-view");
+        }
         Assert.True(Share(first, 300, 120, 980, 250, Sky) > 0.9, "no sky above the camp");
         Assert.True(Share(first, 380, 420, 700, 520, Ground) > 0.8, "no ground in front of the player");
 
