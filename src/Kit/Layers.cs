@@ -63,6 +63,9 @@ public static class Layers
         Physics.SetLayerCollision(EnemyBodies, EnemyBodies, false);
     }
 
+    /// <summary>What an enemy's round strikes: the player, the walls that block sight, and the charges.</summary>
+    public static readonly LayerMask EnemyRounds = LayerMask.Of(Player, SightBlockers, Explosives);
+
     /// <summary>Layers that block a soldier's line of sight (the walls and the charges), bit value 0x80400.</summary>
     public static readonly LayerMask SightBlocking = LayerMask.Of(SightBlockers, Explosives);
 }

@@ -20,7 +20,7 @@ namespace Commando.Content;
 /// sweep). The values for such a post: it acts within <see cref="ListenDistance"/> (45 m, so it covers the ground below
 /// out to there and no farther); its attack distance is the same, so it never walks off its post; its rounds reach
 /// <see cref="AttackRange"/> (5 m more, so every target it acts on is in reach from the muzzle) and strike the player and
-/// whatever blocks sight (<see cref="Mask"/>: layers 11, 10 and 19). It aims 1.5 m below its target, so its target is the
+/// whatever blocks sight (<see cref="Layers.EnemyRounds"/>: layers 11, 10 and 19). It aims 1.5 m below its target, so its target is the
 /// player's camera: the aim point then lies in the standing player's body, about 0.2 m above his feet (a crouching or
 /// prone player's point falls below his feet, into the ground in front of him: keeping low is cover from a sniper). It
 /// fires a round of <see cref="Damage"/> every <see cref="ShotDelay"/> seconds, five to a magazine.
@@ -33,7 +33,6 @@ public static class SniperTemplate
     public const float Damage = 34f;
     public const float ShotDelay = 2.4f;
     public const int Magazine = 5;
-    public static readonly LayerMask Mask = LayerMask.Of(Layers.Player).With(Layers.SightBlockers).With(Layers.Explosives);
 
     /// <summary>The mover's capsule starts this far above the feet: a capsule touching the floor has nowhere to slide.</summary>
     const float Clearance = 0.03f;
@@ -70,7 +69,6 @@ public static class SniperTemplate
         }));
         var rifle = kit.Rifle;
         rifle.attackRange = AttackRange;
-        rifle.mask = Mask;
         rifle.damage = Damage;
         rifle.shootingDelay = ShotDelay;
         rifle.bulletsLeft = rifle.bulletsperclip = Magazine;

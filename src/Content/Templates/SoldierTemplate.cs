@@ -131,7 +131,7 @@ public static class SoldierTemplate
         });
         var rifle = soldier.Add(new EnemyAttack
         {
-            mask = LayerMask.Of(Layers.Player).With(Layers.SightBlockers).With(Layers.Explosives),
+            mask = Layers.EnemyRounds,
             fireSound = EnemyClips.Get(EnemyClips.Rifle),
             reloadSound = EnemyClips.Get(EnemyClips.Reload),
             forward = aim.Transform,

@@ -352,24 +352,18 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>World boxes of the static scenery on <paramref name="mask"/>, for sizing the navigation grid.</summary>
+    /// <summary>The box round all the static scenery on <paramref name="mask"/>, for sizing the navigation grid.</summary>
     internal bool EnvironmentBounds(LayerMask mask, out Vector3 min, out Vector3 max)
     {
-        FullSync();
+        var boxes = new List<(Vector3 Min, Vector3 Max)>();
+        EnvironmentBoxes(mask, boxes);
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
-        var any = false;
-        foreach (var collider in colliders)
+        foreach (var box in boxes)
         {
-            if (collider.IsTrigger || collider.IsMoving || !mask.Contains(collider.Object.Layer)) continue;
-            foreach (var shape in collider.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                min = Vector3.Min(min, box.Min);
-                max = Vector3.Max(max, box.Max);
-                any = true;
-            }
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
         }
-        return any;
+        return boxes.Count > 0;
     }
 }
